@@ -1,0 +1,48 @@
+namespace Burrow.Engine.Core;
+
+/// <summary>
+/// The window's drawable size in pixels. Screen coordinates everywhere in the engine are window pixels with the origin
+/// at the top-left corner and y pointing down (the same space as pointer input and the render queue).
+/// </summary>
+public static class Screen
+{
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 800;
+
+    public static int Width { get; private set; } = DefaultWidth;
+
+    public static int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>Bumped every time the size changes, so caches can compare cheaply.</summary>
+    public static int Version { get; private set; }
+
+    /// <summary>Target frames per second the game asks for (hosts honour it where they can).</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static event Action? Resized;
+
+    /// <summary>Set by hosts when the window size changes.</summary>
+    public static void SetSize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height)
+        {
+            return;
+        }
+
+        Width = width;
+        Height = height;
+        Version++;
+        Resized?.Invoke();
+    }
+
+    internal static void Reset()
+    {
+        Width = DefaultWidth;
+        Height = DefaultHeight;
+        Version++;
+        TargetFrameRate = 60;
+        Resized = null;
+    }
+}

@@ -1,0 +1,65 @@
+namespace Burrow.Engine.Rendering;
+
+/// <summary>
+/// The frame's quads, filled by systems in <c>OnRender</c> and drawn by the host in ascending sort key (stable).
+/// Reused every frame: after warm-up it allocates nothing.
+/// </summary>
+public sealed class RenderQueue
+{
+    private RenderItem[] _items = new RenderItem[1024];
+    private int _count;
+    private int _sequence;
+
+    public int Count => _count;
+
+    public ReadOnlySpan<RenderItem> Items => new(_items, 0, _count);
+
+    /// <summary>Sort key from a pass, a layer within it (e.g. sorting layer or canvas sort order) and an order within the layer.</summary>
+    public static long MakeKey(RenderPass pass, int layer, int order)
+        => ((long)pass << 56) | ((long)(layer + 32768 & 0xFFFF) << 32) | (uint)(order + int.MinValue);
+
+    public void Clear()
+    {
+        _count = 0;
+        _sequence = 0;
+    }
+
+    public void Add(long sortKey, in RenderQuad quad)
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        ref var item = ref _items[_count++];
+        item.SortKey = sortKey;
+        item.Sequence = _sequence++;
+        item.Quad = quad;
+    }
+
+    public void Sort()
+    {
+        // Already in order is the common case (systems submit by layer); check before sorting.
+        for (int i = 1; i < _count; i++)
+        {
+            if (Compare(_items[i - 1], _items[i]) > 0)
+            {
+                Array.Sort(_items, 0, _count, ItemComparer.Instance);
+                return;
+            }
+        }
+    }
+
+    private static int Compare(in RenderItem a, in RenderItem b)
+    {
+        int c = a.SortKey.CompareTo(b.SortKey);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private sealed class ItemComparer : IComparer<RenderItem>
+    {
+        public static readonly ItemComparer Instance = new();
+
+        public int Compare(RenderItem x, RenderItem y) => RenderQueue.Compare(x, y);
+    }
+}
