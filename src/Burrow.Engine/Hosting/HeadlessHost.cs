@@ -22,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
         Engine.SetService<ITextureBackend>(NullTextureBackend.Instance);
         Input = new VirtualInput();
         Engine.AddSystem(new InputSystem(Input));
+        StandardSystems.AddTo(Engine);
         if (seed is { } s)
         {
             GameRandom.Seed(s);

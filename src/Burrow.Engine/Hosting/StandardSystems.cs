@@ -1,0 +1,15 @@
+using Burrow.Engine.Core;
+
+namespace Burrow.Engine.Hosting;
+
+/// <summary>
+/// The engine systems every host (window, headless, tests, benchmarks) runs. Each engine service adds its system here,
+/// so hosts never list them one by one. Input is added by the host itself, since its source differs.
+/// </summary>
+public static class StandardSystems
+{
+    public static void AddTo(GameEngine engine)
+    {
+        // One line per system, in any order: systems sort themselves by their Order.
+    }
+}
