@@ -1,0 +1,19 @@
+using Burrow.Engine.Core;
+
+namespace Burrow.Game;
+
+/// <summary>
+/// Registers every scene of the game with an engine. Hosts (the window, headless runs, tests) call <see cref="Register"/>
+/// and then load <see cref="FirstScene"/> or a scene named on the command line.
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>The scene a normal start shows first.</summary>
+    public const string FirstScene = "Demo";
+
+    public static void Register(GameEngine engine)
+    {
+        // One line per scene.
+        engine.RegisterScene("Demo", DemoScene.Build);
+    }
+}
