@@ -142,6 +142,7 @@ public sealed class GameEngine
     public void Step(double realDeltaSeconds)
     {
         _current = this;
+        Time.FrameCount++;
         float real = (float)Math.Clamp(realDeltaSeconds, 0, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = real;
         Time.FrameDeltaTime = real * Time.TimeScale;
@@ -170,7 +171,6 @@ public sealed class GameEngine
         }
 
         EndOfFrame();
-        Time.FrameCount++;
     }
 
     /// <summary>Asks every system to fill the render queue for the last stepped frame.</summary>

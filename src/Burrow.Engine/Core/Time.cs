@@ -36,7 +36,7 @@ public static class Time
     /// <summary>Real seconds since start (sum of the clamped real frame times).</summary>
     public static double RealTime { get; internal set; }
 
-    /// <summary>Frames completed since start.</summary>
+    /// <summary>Number of the frame running now (1 in the first frame; 0 before any frame ran).</summary>
     public static int FrameCount { get; internal set; }
 
     /// <summary>Physics steps run since start.</summary>
