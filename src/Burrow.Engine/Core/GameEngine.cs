@@ -190,6 +190,8 @@ public sealed class GameEngine
         }
 
         queue.Sort();
+        RenderStats.Quads = queue.Count;
+        RenderStats.Batches = queue.CountBatches();
     }
 
     /// <summary>The window lost (true) or regained (false) focus: tells every running component.</summary>

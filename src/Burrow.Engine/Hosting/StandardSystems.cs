@@ -1,4 +1,5 @@
 using Burrow.Engine.Core;
+using Burrow.Engine.Rendering;
 
 namespace Burrow.Engine.Hosting;
 
@@ -11,5 +12,6 @@ public static class StandardSystems
     public static void AddTo(GameEngine engine)
     {
         // One line per system, in any order: systems sort themselves by their Order.
+        engine.AddSystem(new SpriteSystem());
     }
 }

@@ -37,6 +37,31 @@ public sealed class RenderQueue
         item.Quad = quad;
     }
 
+    /// <summary>
+    /// Draw batches the sorted queue needs: consecutive quads with the same texture and clip rectangle share one.
+    /// The window batches by the same rule.
+    /// </summary>
+    public int CountBatches()
+    {
+        if (_count == 0)
+        {
+            return 0;
+        }
+
+        int batches = 1;
+        for (int i = 1; i < _count; i++)
+        {
+            ref readonly var a = ref _items[i - 1].Quad;
+            ref readonly var b = ref _items[i].Quad;
+            if (!ReferenceEquals(a.Texture, b.Texture) || a.Clip != b.Clip)
+            {
+                batches++;
+            }
+        }
+
+        return batches;
+    }
+
     public void Sort()
     {
         // Already in order is the common case (systems submit by layer); check before sorting.

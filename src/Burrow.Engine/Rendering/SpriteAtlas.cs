@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Text.Json;
+using Burrow.Engine.Core;
+
+namespace Burrow.Engine.Rendering;
+
+/// <summary>
+/// A texture with named sprite regions, read from "sprites/&lt;name&gt;.json" beside "sprites/&lt;name&gt;.png".
+/// Regions are in pixels from the image's top-left; pivots from the sprite's bottom-left; borders are nine-slice insets
+/// (left, bottom, right, top). Every problem with either file is an <see cref="AssetLoadException"/> at load.
+/// </summary>
+public sealed class SpriteAtlas
+{
+    private readonly Dictionary<string, Sprite> _sprites;
+
+    private SpriteAtlas(string name, Texture texture, Dictionary<string, Sprite> sprites)
+    {
+        Name = name;
+        Texture = texture;
+        _sprites = sprites;
+    }
+
+    public string Name { get; }
+
+    public Texture Texture { get; }
+
+    public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
+
+    /// <summary>Loads the atlas "sprites/&lt;name&gt;.json" and its texture.</summary>
+    public static SpriteAtlas Load(string name) => LoadFile($"sprites/{name}.json");
+
+    /// <summary>Loads an atlas description from a path relative to the assets folder; the texture path is relative to it.</summary>
+    public static SpriteAtlas LoadFile(string jsonRelativePath)
+    {
+        string file = jsonRelativePath.Replace('\\', '/');
+        string text = JsonFields.ReadAllText(file, AssetPaths.Get(file));
+        using var doc = JsonFields.Parse(file, text);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new AssetLoadException(file, "the top level must be an object with \"texture\" and \"sprites\"");
+        }
+
+        string textureName = JsonFields.String(file, root, "texture", "atlas");
+        float ppu = JsonFields.Number(file, root, "pixelsPerUnit", "atlas", 100f);
+        if (ppu <= 0)
+        {
+            throw new AssetLoadException(file, $"atlas: \"pixelsPerUnit\" must be positive, found {ppu}");
+        }
+
+        var list = JsonFields.Required(file, root, "sprites", JsonValueKind.Array, "atlas");
+        string dir = Path.GetDirectoryName(file)?.Replace('\\', '/') ?? string.Empty;
+        string texturePath = dir.Length > 0 ? $"{dir}/{textureName}" : textureName;
+        Texture texture;
+        try
+        {
+            texture = Textures.Load(texturePath);
+        }
+        catch (AssetLoadException e)
+        {
+            throw new AssetLoadException(file, $"its texture cannot be loaded: {e.Message}", e);
+        }
+
+        string atlasName = Path.GetFileNameWithoutExtension(file);
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        int index = 0;
+        foreach (var s in list.EnumerateArray())
+        {
+            string where = $"sprite #{index}";
+            string name = JsonFields.String(file, s, "name", where);
+            where = $"sprite \"{name}\"";
+            float x = JsonFields.Number(file, s, "x", where);
+            float y = JsonFields.Number(file, s, "y", where);
+            float w = JsonFields.Number(file, s, "w", where);
+            float h = JsonFields.Number(file, s, "h", where);
+            if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > texture.Width || y + h > texture.Height)
+            {
+                throw new AssetLoadException(file, $"{where}: region ({x}, {y}, {w} × {h}) lies outside the {texture.Width} × {texture.Height} texture");
+            }
+
+            var pivot = new Vector2(JsonFields.Number(file, s, "pivotX", where, 0.5f), JsonFields.Number(file, s, "pivotY", where, 0.5f));
+            var border = Vector4.Zero;
+            if (JsonFields.OptionalArray(file, s, "border", where) is { } b)
+            {
+                if (b.GetArrayLength() != 4 || b.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number))
+                {
+                    throw new AssetLoadException(file, $"{where}: \"border\" must be four numbers (left, bottom, right, top)");
+                }
+
+                border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
+            }
+
+            if (!sprites.TryAdd(name, new Sprite($"{atlasName}/{name}", texture, new RectangleF(x, y, w, h), pivot, ppu, border)))
+            {
+                throw new AssetLoadException(file, $"{where}: the name appears twice");
+            }
+
+            index++;
+        }
+
+        return new SpriteAtlas(atlasName, texture, sprites);
+    }
+
+    public Sprite Get(string spriteName)
+        => _sprites.TryGetValue(spriteName, out var s)
+            ? s
+            : throw new KeyNotFoundException($"Atlas '{Name}' has no sprite '{spriteName}'.");
+
+    public bool TryGet(string spriteName, out Sprite sprite) => _sprites.TryGetValue(spriteName, out sprite!);
+}

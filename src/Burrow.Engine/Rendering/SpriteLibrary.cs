@@ -1,0 +1,63 @@
+namespace Burrow.Engine.Rendering;
+
+/// <summary>
+/// The sprite catalogue: "atlas/sprite" names resolved through atlases loaded on first use and kept for the run.
+/// Resolve sprites when a scene is built, not per frame.
+/// </summary>
+public static class SpriteLibrary
+{
+    private static readonly Dictionary<string, SpriteAtlas> _atlases = new(StringComparer.Ordinal);
+
+    /// <summary>The named atlas, loaded once (errors name the file).</summary>
+    public static SpriteAtlas Atlas(string atlasName)
+    {
+        if (!_atlases.TryGetValue(atlasName, out var atlas))
+        {
+            atlas = SpriteAtlas.Load(atlasName);
+            _atlases[atlasName] = atlas;
+        }
+
+        return atlas;
+    }
+
+    /// <summary>"field/coin" → the sprite "coin" of the atlas "field".</summary>
+    public static Sprite Get(string path)
+    {
+        int slash = path.IndexOf('/');
+        if (slash <= 0 || slash == path.Length - 1)
+        {
+            throw new ArgumentException($"Sprite path '{path}' must be \"atlas/sprite\".", nameof(path));
+        }
+
+        return Atlas(path[..slash]).Get(path[(slash + 1)..]);
+    }
+
+    /// <summary>False when the path, the atlas or the sprite does not exist (the atlas error is not raised).</summary>
+    public static bool TryGet(string path, out Sprite? sprite)
+    {
+        sprite = null;
+        int slash = path.IndexOf('/');
+        if (slash <= 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            return Atlas(path[..slash]).TryGet(path[(slash + 1)..], out sprite!);
+        }
+        catch (Core.AssetLoadException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Registers an atlas built elsewhere (tests, generated atlases).</summary>
+    public static void Add(SpriteAtlas atlas) => _atlases[atlas.Name] = atlas;
+
+    public static void Clear()
+    {
+        _atlases.Clear();
+        Textures.ClearCache();
+    }
+}

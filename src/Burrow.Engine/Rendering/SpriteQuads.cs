@@ -1,0 +1,93 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+
+namespace Burrow.Engine.Rendering;
+
+/// <summary>Turns a sprite placed in the world into a window-space quad; shared by sprite renderers and particles.</summary>
+internal static class SpriteQuads
+{
+    /// <summary>
+    /// Fills <paramref name="quad"/> for a sprite of world size <paramref name="size"/> with its pivot at
+    /// <paramref name="position"/>, its x axis along (<paramref name="cos"/>, <paramref name="sin"/>). False when the quad
+    /// lies wholly off-screen.
+    /// </summary>
+    public static bool Build(
+        ref RenderQuad quad,
+        Sprite? sprite,
+        Vector2 size,
+        Vector2 position,
+        float cos,
+        float sin,
+        bool flipX,
+        bool flipY,
+        Color color,
+        in CameraView view)
+    {
+        var pivot = sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+        float left = -pivot.X * size.X;
+        float right = (1f - pivot.X) * size.X;
+        float bottom = -pivot.Y * size.Y;
+        float top = (1f - pivot.Y) * size.Y;
+
+        // World corners, then the camera: top-left, top-right, bottom-right, bottom-left.
+        quad.P0 = view.WorldToScreen(Corner(position, cos, sin, left, top));
+        quad.P1 = view.WorldToScreen(Corner(position, cos, sin, right, top));
+        quad.P2 = view.WorldToScreen(Corner(position, cos, sin, right, bottom));
+        quad.P3 = view.WorldToScreen(Corner(position, cos, sin, left, bottom));
+
+        float minX = MathF.Min(MathF.Min(quad.P0.X, quad.P1.X), MathF.Min(quad.P2.X, quad.P3.X));
+        float maxX = MathF.Max(MathF.Max(quad.P0.X, quad.P1.X), MathF.Max(quad.P2.X, quad.P3.X));
+        float minY = MathF.Min(MathF.Min(quad.P0.Y, quad.P1.Y), MathF.Min(quad.P2.Y, quad.P3.Y));
+        float maxY = MathF.Max(MathF.Max(quad.P0.Y, quad.P1.Y), MathF.Max(quad.P2.Y, quad.P3.Y));
+        if (maxX < 0 || maxY < 0 || minX > view.ScreenWidth || minY > view.ScreenHeight)
+        {
+            return false;
+        }
+
+        Vector2 uvMin, uvMax;
+        if (sprite != null)
+        {
+            var t = sprite.Texture;
+            var r = sprite.Region;
+            uvMin = new Vector2(r.X / t.Width, r.Y / t.Height);
+            uvMax = new Vector2((r.X + r.Width) / t.Width, (r.Y + r.Height) / t.Height);
+            quad.Texture = t;
+        }
+        else
+        {
+            uvMin = Vector2.Zero;
+            uvMax = Vector2.One;
+            quad.Texture = Texture.White;
+        }
+
+        if (flipX)
+        {
+            (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
+        }
+
+        if (flipY)
+        {
+            (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
+        }
+
+        quad.Uv0 = uvMin;
+        quad.Uv1 = new Vector2(uvMax.X, uvMin.Y);
+        quad.Uv2 = uvMax;
+        quad.Uv3 = new Vector2(uvMin.X, uvMax.Y);
+        quad.Color = color;
+        quad.Clip = ClipRect.None;
+        return true;
+    }
+
+    /// <summary>The object's x axis in the field plane (cos, sin of its z angle) from its world rotation.</summary>
+    public static Vector2 Axis(Quaternion q)
+    {
+        float x = 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z)));
+        float y = 2f * ((q.X * q.Y) + (q.Z * q.W));
+        float len = MathF.Sqrt((x * x) + (y * y));
+        return len > 1e-6f ? new Vector2(x / len, y / len) : Vector2.UnitX;
+    }
+
+    private static Vector2 Corner(Vector2 p, float cos, float sin, float lx, float ly)
+        => new(p.X + (lx * cos) - (ly * sin), p.Y + (lx * sin) + (ly * cos));
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+
+namespace Burrow.Engine.Rendering;
+
+/// <summary>
+/// Draws a sprite at its object's position, rotation and scale, through the main camera. Drawn by layer
+/// (<see cref="SortingLayers"/>), then <see cref="SortingOrder"/>, then the order in which renderers were enabled.
+/// </summary>
+public sealed class SpriteRenderer : Component
+{
+    private string _sortingLayer = SortingLayers.Default;
+    private int _sortingLayerIndex = -1;
+    private SpriteSystem? _system;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Tint and opacity multiplied with the sprite's pixels.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    /// <summary>Name of the sorting layer ("Ground", "Shadow", "Default", "Creatures", "Player", "Effects", "Overlay").</summary>
+    public string SortingLayer
+    {
+        get => _sortingLayer;
+        set
+        {
+            _sortingLayer = value;
+            _sortingLayerIndex = -1;
+        }
+    }
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>World size to draw at instead of the sprite's own (before the object's scale); null keeps the sprite's.</summary>
+    public Vector2? Size { get; set; }
+
+    /// <summary>The sprite's size in world units before the object's scale.</summary>
+    public Vector2 DrawSize => Size ?? Sprite?.WorldSize ?? Vector2.Zero;
+
+    internal int Slot { get; set; } = -1;
+
+    internal int SortingLayerIndex
+    {
+        get
+        {
+            if (_sortingLayerIndex < 0)
+            {
+                _sortingLayerIndex = SortingLayers.IndexOf(_sortingLayer);
+            }
+
+            return _sortingLayerIndex;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _system ??= SceneObject.Scene?.Engine.GetSystem<SpriteSystem>();
+        _system?.Register(this);
+    }
+
+    protected override void OnDisable() => _system?.Unregister(this);
+
+    protected override void OnCloned(CloneMap map) => Slot = -1;
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+
+namespace Burrow.Engine.Rendering;
+
+/// <summary>
+/// Turns every enabled <see cref="SpriteRenderer"/> into a quad through the main camera (skipping those off-screen) and
+/// draws the screen glows above the field. Renderers keep the order in which they were enabled as their draw order.
+/// </summary>
+public sealed class SpriteSystem : EngineSystem
+{
+    private readonly List<SpriteRenderer?> _renderers = new(256);
+    private readonly List<ScreenGlow> _glows = new(2);
+    private bool _dirty;
+
+    public int RendererCount { get; private set; }
+
+    /// <summary>Sprites drawn in the last rendered frame.</summary>
+    public int SpritesDrawn { get; private set; }
+
+    public int SpritesCulled { get; private set; }
+
+    internal void Register(SpriteRenderer r)
+    {
+        if (r.Slot >= 0)
+        {
+            return;
+        }
+
+        r.Slot = _renderers.Count;
+        _renderers.Add(r);
+        RendererCount++;
+    }
+
+    internal void Unregister(SpriteRenderer r)
+    {
+        if (r.Slot < 0)
+        {
+            return;
+        }
+
+        _renderers[r.Slot] = null;
+        r.Slot = -1;
+        RendererCount--;
+        _dirty = true;
+    }
+
+    internal void Register(ScreenGlow g) => _glows.Add(g);
+
+    internal void Unregister(ScreenGlow g) => _glows.Remove(g);
+
+    protected internal override void OnRender(RenderQueue queue)
+    {
+        if (_dirty)
+        {
+            Compact();
+        }
+
+        var view = Camera.MainView;
+        int drawn = 0;
+        int culled = 0;
+        var quad = default(RenderQuad);
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r == null || r.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            var sprite = r.Sprite;
+            if (sprite == null && r.Size == null)
+            {
+                continue;
+            }
+
+            var obj = r.SceneObject;
+            var p = obj.Position;
+            var scale = obj.LossyScale;
+            var axis = SpriteQuads.Axis(obj.Rotation);
+            var size = r.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            bool flipX = r.FlipX ^ (scale.X < 0);
+            bool flipY = r.FlipY ^ (scale.Y < 0);
+            if (!SpriteQuads.Build(ref quad, sprite, size, new Vector2(p.X, p.Y), axis.X, axis.Y, flipX, flipY, r.Color, view))
+            {
+                culled++;
+                continue;
+            }
+
+            queue.Add(RenderQueue.MakeKey(RenderPass.World, r.SortingLayerIndex, r.SortingOrder), quad);
+            drawn++;
+        }
+
+        for (int i = 0; i < _glows.Count; i++)
+        {
+            var g = _glows[i];
+            if (g.Strength <= 0f)
+            {
+                continue;
+            }
+
+            var c = g.Color;
+            var glow = RenderQuad.Rect(g.Texture ?? ScreenGlow.Vignette, 0, 0, view.ScreenWidth, view.ScreenHeight, c with { A = c.A * g.Strength });
+            queue.Add(RenderQueue.MakeKey(RenderPass.WorldOverlay, 0, i), glow);
+        }
+
+        SpritesDrawn = drawn;
+        SpritesCulled = culled;
+        RenderStats.SpritesDrawn = drawn;
+        RenderStats.SpritesCulled = culled;
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r == null)
+            {
+                continue;
+            }
+
+            r.Slot = w;
+            _renderers[w++] = r;
+        }
+
+        _renderers.RemoveRange(w, _renderers.Count - w);
+        _dirty = false;
+    }
+}

@@ -1,0 +1,56 @@
+using Burrow.Engine.Core;
+
+namespace Burrow.Engine.Rendering;
+
+/// <summary>
+/// The texture cache: PNG files by their path under the assets folder, and textures generated in code by name.
+/// A texture is decoded and uploaded once per backend; a host that installs a real backend later gets it re-uploaded.
+/// </summary>
+public static class Textures
+{
+    private static readonly Dictionary<string, Entry> _cache = new(StringComparer.Ordinal);
+
+    /// <summary>The backend uploads go to: the running engine's <see cref="ITextureBackend"/> service, else none.</summary>
+    public static ITextureBackend Backend
+        => (GameEngine.HasCurrent ? GameEngine.Current.GetService<ITextureBackend>() : null) ?? NullTextureBackend.Instance;
+
+    /// <summary>Loads "sprites/field.png" (relative to the assets folder), decoding it on first use.</summary>
+    public static Texture Load(string assetRelativePath)
+    {
+        string key = Normalize(assetRelativePath);
+        var backend = Backend;
+        if (_cache.TryGetValue(key, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+        {
+            return entry.Texture;
+        }
+
+        var (rgba, w, h) = TextureLoader.DecodeFile(key);
+        var texture = entry?.Texture is { } old && old.Width == w && old.Height == h ? old : new Texture(key, w, h);
+        backend.Upload(texture, rgba);
+        _cache[key] = new Entry(texture, backend, null);
+        return texture;
+    }
+
+    /// <summary>A texture made in code (a vignette, a soft dot); created and uploaded once per name.</summary>
+    public static Texture GetOrCreate(string name, int width, int height, Func<int, int, byte[]> makeRgba)
+    {
+        var backend = Backend;
+        if (_cache.TryGetValue(name, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+        {
+            return entry.Texture;
+        }
+
+        var texture = entry?.Texture ?? new Texture(name, width, height);
+        var rgba = entry?.Pixels ?? makeRgba(width, height);
+        backend.Upload(texture, rgba);
+        _cache[name] = new Entry(texture, backend, rgba);
+        return texture;
+    }
+
+    /// <summary>Forgets every cached texture (tests that swap the assets folder).</summary>
+    public static void ClearCache() => _cache.Clear();
+
+    private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
+
+    private sealed record Entry(Texture Texture, ITextureBackend Backend, byte[]? Pixels);
+}
