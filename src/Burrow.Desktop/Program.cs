@@ -1,10 +1,56 @@
+using System.Diagnostics;
+using Burrow.Engine.Core;
+using Burrow.Engine.Diagnostics;
+using Burrow.Engine.Hosting;
+using Burrow.Game;
+
 namespace Burrow.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Burrow");
-        return 0;
+        var processStart = Process.GetCurrentProcess().StartTime;
+        if (LaunchSession.TryStart(args, Console.Out, Console.Error, out var session) is { } exit)
+        {
+            return exit;
+        }
+
+        using (session)
+        {
+            return session!.Options.Headless
+                ? HeadlessRunner.Run(session, Register, GameSetup.FirstScene)
+                : RunWindow(session, processStart);
+        }
+    }
+
+    private static void Register(GameEngine engine) => GameSetup.Register(engine);
+
+    private static int RunWindow(LaunchSession session, DateTime processStart)
+    {
+        var engine = new GameEngine();
+        StandardSystems.AddTo(engine);
+        GameSetup.Register(engine);
+        if (session.PrepareEngine(engine, GameSetup.FirstScene) is { } failed)
+        {
+            return failed;
+        }
+
+        try
+        {
+            using var window = new BurrowWindow(engine, session, GameSetup.FirstScene, processStart);
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                window.Exit();
+            };
+            window.Run();
+            return window.ExitCode;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "window");
+            return LaunchSession.ExitFailure;
+        }
     }
 }

@@ -1,0 +1,262 @@
+using System.Diagnostics;
+using Burrow.Engine.Core;
+using Burrow.Engine.Diagnostics;
+using Burrow.Engine.Hosting;
+using Burrow.Engine.Input;
+using Burrow.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Burrow.Desktop;
+
+/// <summary>
+/// The game window: one engine step per MonoGame update with the real time since the last one, the render queue drawn
+/// each draw, resizes passed to <see cref="Screen"/>, focus changes to the engine's application pause.
+/// </summary>
+internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly GameEngine _engine;
+    private readonly LaunchSession _session;
+    private readonly string _firstScene;
+    private readonly RenderQueue _queue = new();
+    private readonly FrameTimeStats _frameIntervals = new();
+    private readonly FrameTimeStats _frameWork = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly DateTime _processStart;
+    private QuadRenderer? _renderer;
+    private ScriptPlayer? _player;
+    private long _lastUpdateTicks;
+    private long _lastDrawTicks = -1;
+    private long _frameStartTicks;
+    private double _firstFrameMs = -1;
+    private bool _stepped;
+    private bool _resizing;
+    private bool _finished;
+
+    public BurrowWindow(GameEngine engine, LaunchSession session, string firstScene, DateTime processStart)
+    {
+        _engine = engine;
+        _session = session;
+        _firstScene = firstScene;
+        _processStart = processStart;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Screen.DefaultWidth,
+            PreferredBackBufferHeight = Screen.DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Screen.TargetFrameRate));
+        IsMouseVisible = true;
+        Window.Title = "Burrow";
+        Window.AllowUserResizing = true;
+    }
+
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => _engine.SetApplicationPaused(false);
+        Deactivated += (_, _) => _engine.SetApplicationPaused(true);
+    }
+
+    protected override void LoadContent()
+    {
+        var backend = new MonoGameTextureBackend(GraphicsDevice);
+        _engine.SetService<ITextureBackend>(backend);
+        backend.Upload(Engine.Rendering.Texture.White, [255, 255, 255, 255]);
+        _renderer = new QuadRenderer(GraphicsDevice);
+
+        var device = new MonoGameInputSource(this);
+        if (_session.Script != null)
+        {
+            var scripted = new VirtualInput();
+            var source = new ScriptedInputSource(device, scripted);
+            _engine.AddSystem(new InputSystem(source));
+            _player = new ScriptPlayer(_session.Script, scripted, _engine, ResizeWindow);
+            _player.PointerTaken += source.TakePointer;
+        }
+        else
+        {
+            _engine.AddSystem(new InputSystem(device));
+        }
+
+        var size = GraphicsDevice.PresentationParameters;
+        Screen.SetSize(size.BackBufferWidth, size.BackBufferHeight);
+
+        string scene = _session.SceneName(_firstScene);
+        try
+        {
+            _engine.LoadScene(scene);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"loading scene '{scene}'");
+            ExitCode = LaunchSession.ExitFailure;
+            Exit();
+        }
+
+        _lastUpdateTicks = _clock.ElapsedTicks;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_finished)
+        {
+            return;
+        }
+
+        int target = Math.Max(1, Screen.TargetFrameRate);
+        if (TargetElapsedTime.Ticks != TimeSpan.TicksPerSecond / target)
+        {
+            TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / target);
+        }
+
+        long now = _clock.ElapsedTicks;
+        _frameStartTicks = now;
+        double realDelta = (now - _lastUpdateTicks) / (double)Stopwatch.Frequency;
+        _lastUpdateTicks = now;
+
+        _player?.BeforeFrame();
+        _engine.Step(realDelta);
+        _stepped = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(XnaColor.Black);
+        if (!_stepped || _renderer == null)
+        {
+            return;
+        }
+
+        _engine.Render(_queue);
+        var pp = GraphicsDevice.PresentationParameters;
+        _renderer.Draw(_queue, pp.BackBufferWidth, pp.BackBufferHeight);
+
+        long now = _clock.ElapsedTicks;
+        _frameWork.Add((now - _frameStartTicks) * 1000.0 / Stopwatch.Frequency);
+        if (_lastDrawTicks >= 0)
+        {
+            _frameIntervals.Add((now - _lastDrawTicks) * 1000.0 / Stopwatch.Frequency);
+        }
+
+        _lastDrawTicks = now;
+        if (_firstFrameMs < 0)
+        {
+            _firstFrameMs = (DateTime.Now - _processStart).TotalMilliseconds;
+        }
+
+        if (!_finished && _session.Options.Frames is { } frames && Time.FrameCount >= frames)
+        {
+            _finished = true;
+            if (_session.Options.ScreenshotPath is { } path && !SaveScreenshot(path))
+            {
+                ExitCode = LaunchSession.ExitFailure;
+            }
+
+            Exit();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        EngineLog.Info(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"frame times over {_frameIntervals.Count + 1} drawn frames: median {_frameIntervals.Median:0.0} ms, p99 {_frameIntervals.Percentile(99):0.0} ms; work per frame median {_frameWork.Median:0.0} ms, p99 {_frameWork.Percentile(99):0.0} ms; first frame drawn {Math.Max(0, _firstFrameMs):0} ms after start"));
+        if (!_session.WriteReport())
+        {
+            ExitCode = LaunchSession.ExitFailure;
+        }
+
+        _engine.Shutdown();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        base.UnloadContent();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            int w = pp.BackBufferWidth;
+            int h = pp.BackBufferHeight;
+            var pixels = new XnaColor[w * h];
+            GraphicsDevice.GetBackBufferData(pixels);
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                pixels[i].A = 255;
+            }
+
+            using var texture = new Texture2D(GraphicsDevice, w, h, false, SurfaceFormat.Color);
+            texture.SetData(pixels);
+            using (var file = File.Create(path))
+            {
+                texture.SaveAsPng(file, w, h);
+            }
+
+            EngineLog.Info($"screenshot saved to {path} ({w}x{h})");
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"cannot save screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private void ResizeWindow(int width, int height)
+    {
+        _resizing = true;
+        try
+        {
+            _graphics.PreferredBackBufferWidth = width;
+            _graphics.PreferredBackBufferHeight = height;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _resizing = false;
+        }
+
+        var pp = GraphicsDevice.PresentationParameters;
+        Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        // Keep the back buffer the size of the window, so one pixel of the render queue is one pixel on screen.
+        if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            ResizeWindow(bounds.Width, bounds.Height);
+        }
+        else
+        {
+            Screen.SetSize(bounds.Width, bounds.Height);
+        }
+    }
+}

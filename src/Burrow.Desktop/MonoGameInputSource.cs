@@ -1,0 +1,100 @@
+using Burrow.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using EngineKey = Burrow.Engine.Input.Key;
+using NumericsVector2 = System.Numerics.Vector2;
+
+namespace Burrow.Desktop;
+
+/// <summary>
+/// The window's real input: mouse (position, buttons, wheel in notches), keyboard mapped to engine keys, the touch
+/// panel where the system has one (finger ids from 1, 0 being the mouse) and the first gamepad's left stick.
+/// </summary>
+internal sealed class MonoGameInputSource : IInputSource
+{
+    private static readonly Keys[] KeyMap = BuildKeyMap();
+
+    private readonly Microsoft.Xna.Framework.Game _game;
+    private int _lastWheel;
+    private bool _wheelKnown;
+
+    public MonoGameInputSource(Microsoft.Xna.Framework.Game game) => _game = game;
+
+    public void Sample(RawInputState state)
+    {
+        var mouse = Mouse.GetState(_game.Window);
+        state.MousePosition = new NumericsVector2(mouse.X, mouse.Y);
+        state.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
+        state.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
+        state.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
+        if (_wheelKnown)
+        {
+            state.MouseWheelDelta = (mouse.ScrollWheelValue - _lastWheel) / 120f;
+        }
+
+        _lastWheel = mouse.ScrollWheelValue;
+        _wheelKnown = true;
+        var bounds = _game.Window.ClientBounds;
+        state.MouseInWindow = _game.IsActive && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
+
+        var keyboard = Keyboard.GetState();
+        for (int k = 1; k < KeyMap.Length; k++)
+        {
+            state.KeysDown[k] = KeyMap[k] != Keys.None && keyboard.IsKeyDown(KeyMap[k]);
+        }
+
+        state.ClearPointers();
+        if (TouchPanel.GetCapabilities().IsConnected)
+        {
+            foreach (var touch in TouchPanel.GetState())
+            {
+                if (touch.State is TouchLocationState.Pressed or TouchLocationState.Moved)
+                {
+                    state.AddPointer(touch.Id + 1, new NumericsVector2(touch.Position.X, touch.Position.Y));
+                }
+            }
+        }
+
+        var pad = GamePad.GetState(PlayerIndex.One);
+        state.GamepadConnected = pad.IsConnected;
+        var stick = pad.IsConnected ? pad.ThumbSticks.Left : Vector2.Zero;
+        state.GamepadLeftStick = new NumericsVector2(stick.X, stick.Y);
+    }
+
+    private static Keys[] BuildKeyMap()
+    {
+        var map = new Keys[(int)EngineKey.Count];
+        map[(int)EngineKey.Escape] = Keys.Escape;
+        map[(int)EngineKey.Enter] = Keys.Enter;
+        map[(int)EngineKey.Space] = Keys.Space;
+        map[(int)EngineKey.Backspace] = Keys.Back;
+        map[(int)EngineKey.Tab] = Keys.Tab;
+        map[(int)EngineKey.Left] = Keys.Left;
+        map[(int)EngineKey.Right] = Keys.Right;
+        map[(int)EngineKey.Up] = Keys.Up;
+        map[(int)EngineKey.Down] = Keys.Down;
+        for (int i = 0; i < 26; i++)
+        {
+            map[(int)EngineKey.A + i] = Keys.A + i;
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            map[(int)EngineKey.D0 + i] = Keys.D0 + i;
+        }
+
+        for (int i = 0; i < 12; i++)
+        {
+            map[(int)EngineKey.F1 + i] = Keys.F1 + i;
+        }
+
+        map[(int)EngineKey.LeftShift] = Keys.LeftShift;
+        map[(int)EngineKey.RightShift] = Keys.RightShift;
+        map[(int)EngineKey.LeftControl] = Keys.LeftControl;
+        map[(int)EngineKey.RightControl] = Keys.RightControl;
+        map[(int)EngineKey.LeftAlt] = Keys.LeftAlt;
+        map[(int)EngineKey.RightAlt] = Keys.RightAlt;
+        return map;
+    }
+}

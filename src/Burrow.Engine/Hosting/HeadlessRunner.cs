@@ -1,0 +1,71 @@
+using Burrow.Engine.Core;
+using Burrow.Engine.Diagnostics;
+
+namespace Burrow.Engine.Hosting;
+
+/// <summary>
+/// The <c>--headless</c> run of the game program: a <see cref="HeadlessHost"/> stepping the fixed <c>--dt</c>, the
+/// script played into its virtual input, until <c>--frames</c> or an interrupt (Ctrl+C); then the report.
+/// </summary>
+public static class HeadlessRunner
+{
+    /// <param name="registerGame">Registers the game's scenes and services on the engine.</param>
+    public static int Run(LaunchSession session, Action<GameEngine> registerGame, string firstScene)
+    {
+        var options = session.Options;
+        if (options.ScreenshotPath != null)
+        {
+            EngineLog.Warning("--screenshot is ignored in headless mode: nothing is drawn");
+        }
+
+        using var host = new HeadlessHost(options.FrameTime, options.Seed);
+        registerGame(host.Engine);
+        if (session.PrepareEngine(host.Engine, firstScene) is { } failed)
+        {
+            return failed;
+        }
+
+        var player = session.Script == null
+            ? null
+            : new ScriptPlayer(session.Script, host.Input, host.Engine, static (w, h) => Screen.SetSize(w, h));
+
+        string scene = session.SceneName(firstScene);
+        try
+        {
+            host.Engine.LoadScene(scene);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"loading scene '{scene}'");
+            return LaunchSession.ExitFailure;
+        }
+
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            interrupted = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            if (options.Frames == null)
+            {
+                EngineLog.Info("headless run without --frames: running until interrupted");
+            }
+
+            while (!Volatile.Read(ref interrupted) && (options.Frames is not { } n || Time.FrameCount < n))
+            {
+                player?.BeforeFrame();
+                host.Step();
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+
+        EngineLog.Info($"headless run ended after {Time.FrameCount} frames ({Time.RealTime:0.###} s)");
+        return session.WriteReport() ? LaunchSession.ExitOk : LaunchSession.ExitFailure;
+    }
+}

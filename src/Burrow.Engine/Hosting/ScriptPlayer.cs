@@ -1,0 +1,146 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Engine.Diagnostics;
+using Burrow.Engine.Input;
+
+namespace Burrow.Engine.Hosting;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> into a <see cref="VirtualInput"/>, so scripted input reaches the game through the
+/// same sampling and touch path as a real mouse. Call <see cref="BeforeFrame"/> before every engine step: the actions
+/// due by then are applied and sampled by that frame. An action at frame N is sampled by the frame numbered N
+/// (<see cref="Time.FrameCount"/> while it runs; the first frame is 1); one at S seconds by the first frame that starts
+/// after S seconds of real time.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    private readonly InputScript _script;
+    private readonly GameEngine _engine;
+    private readonly Action<int, int> _resize;
+    private readonly bool[] _done;
+    private readonly List<IScreenHittable> _hittables = new();
+    private int _remaining;
+    private bool _releaseClick;
+
+    /// <param name="resize">Resizes the window (headless: <see cref="Screen.SetSize"/>).</param>
+    public ScriptPlayer(InputScript script, VirtualInput input, GameEngine engine, Action<int, int> resize)
+    {
+        _script = script;
+        Input = input;
+        _engine = engine;
+        _resize = resize;
+        _done = new bool[script.Actions.Count];
+        _remaining = script.Actions.Count;
+    }
+
+    /// <summary>Raised when the script moves or presses the pointer (a window host lets it override the real mouse).</summary>
+    public event Action? PointerTaken;
+
+    public VirtualInput Input { get; }
+
+    /// <summary>True once every action ran and the last click was released.</summary>
+    public bool Finished => _remaining == 0 && !_releaseClick;
+
+    /// <summary>Applies every action that is due before the coming frame, in script order.</summary>
+    public void BeforeFrame()
+    {
+        if (_releaseClick)
+        {
+            _releaseClick = false;
+            Input.PointerUp(Input.MousePosition);
+        }
+
+        if (_remaining == 0)
+        {
+            return;
+        }
+
+        int frame = Time.FrameCount + 1;
+        double now = Time.RealTime;
+        var actions = _script.Actions;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            if (_done[i])
+            {
+                continue;
+            }
+
+            var a = actions[i];
+            bool due = a.IsTimedInSeconds ? now + 1e-6 >= a.Seconds : frame >= a.Frame;
+            if (!due)
+            {
+                continue;
+            }
+
+            _done[i] = true;
+            _remaining--;
+            Run(a);
+        }
+    }
+
+    private void Run(in ScriptAction a)
+    {
+        switch (a.Kind)
+        {
+            case ScriptActionKind.Down:
+                PointerTaken?.Invoke();
+                Input.PointerDown(a.Position);
+                break;
+            case ScriptActionKind.Move:
+                PointerTaken?.Invoke();
+                Input.PointerMove(a.Position);
+                break;
+            case ScriptActionKind.Up:
+                PointerTaken?.Invoke();
+                Input.PointerUp(a.Position);
+                break;
+            case ScriptActionKind.Key:
+                Input.PressKey(a.Key);
+                break;
+            case ScriptActionKind.Resize:
+                _resize(a.Width, a.Height);
+                break;
+            case ScriptActionKind.Click:
+                Click(a);
+                break;
+        }
+    }
+
+    private void Click(in ScriptAction a)
+    {
+        if (!TryFindTarget(a.Name, out var centre))
+        {
+            EngineLog.Warning($"ScriptPlayer: line {a.Line}: no clickable object '{a.Name}' on screen; skipped");
+            return;
+        }
+
+        EngineLog.Debug($"ScriptPlayer: line {a.Line}: click '{a.Name}' at {centre.X:0.#}, {centre.Y:0.#}");
+        PointerTaken?.Invoke();
+        Input.PointerDown(centre);
+        _releaseClick = true;
+    }
+
+    /// <summary>The centre of an active object called <paramref name="name"/> that is on screen now.</summary>
+    public bool TryFindTarget(string name, out Vector2 centre)
+    {
+        _hittables.Clear();
+        _engine.FindComponents(_hittables);
+        bool found = false;
+        centre = default;
+
+        // The last match wins: later objects draw above earlier ones, so that is the one a finger would hit.
+        for (int i = 0; i < _hittables.Count; i++)
+        {
+            var h = _hittables[i];
+            if (h is Component c && c.SceneObject.Name == name && c.SceneObject.ActiveInHierarchy
+                && h.TryGetScreenCenter(out var p))
+            {
+                centre = p;
+                found = true;
+            }
+        }
+
+        _hittables.Clear();
+        return found;
+    }
+}
