@@ -1,0 +1,125 @@
+"""Snake atlas: head (normal, eating, hit), body segment and tail for every skin, plus their shadows. Heads face up."""
+import math
+from svgkit import *
+
+# body, highlight (belly), pattern, outline, shade
+SKINS = {
+    "default": ("#6DBE45", "#B5DE7A", "#3F8A2E", "#2E3B1F", "#56A235"),
+    "desert": ("#E2B867", "#F6DFA8", "#A8702E", "#4A3320", "#C99A4A"),
+    "ocean": ("#3FA9D6", "#A6E1F2", "#1F6E9E", "#173A52", "#2F8DBA"),
+    "candy": ("#F27BB0", "#FFD0E4", "#FFFFFF", "#5A1F3C", "#D95E96"),
+    "night": ("#5A5FB8", "#9DA2EC", "#F5D76E", "#1E1F45", "#474B9C"),
+    "lava": ("#E8623A", "#FFB36B", "#7A2416", "#3D130A", "#C94A26"),
+}
+
+HEAD_W, HEAD_H = 84, 96
+HEAD_C = (42, 54)  # centre of the round part of the head
+BODY_W = 68
+TAIL_W, TAIL_H = 60, 84
+TAIL_C = (30, 28)
+
+
+def head_shape():
+    cx, cy = HEAD_C
+    return path(f"M{cx},{cy - 42} C{cx + 24},{cy - 42} {cx + 37},{cy - 30} {cx + 37},{cy - 8} "
+                f"C{cx + 37},{cy + 14} {cx + 22},{cy + 30} {cx},{cy + 30} "
+                f"C{cx - 22},{cy + 30} {cx - 37},{cy + 14} {cx - 37},{cy - 8} "
+                f"C{cx - 37},{cy - 30} {cx - 24},{cy - 42} {cx},{cy - 42} Z")
+
+
+def eyes(kind, ol):
+    cx, cy = HEAD_C
+    out = ""
+    for side in (-1, 1):
+        ex, ey = cx + side * 23, cy - 20
+        if kind == "open":
+            out += fill(circle(ex, ey, 10), "#FFFFFF", f'stroke="{ol}" stroke-width="4"')
+            out += fill(circle(ex + side * 1.5, ey - 2.5, 5.5), "#1B1B1B")
+            out += fill(circle(ex + side * 1.5 - 1.8, ey - 4.5, 2), "#FFFFFF")
+        elif kind == "happy":
+            out += f'<path d="M{ex - 7},{ey + 2} Q{ex},{ey - 8} {ex + 7},{ey + 2}" fill="none" stroke="{ol}" stroke-width="4.5" stroke-linecap="round"/>'
+        else:  # squeezed shut after a hit
+            out += polyline([(ex - side * 7, ey - 6), (ex + side * 5, ey), (ex - side * 7, ey + 6)], ol, 4.5)
+    return out
+
+
+def head(skin, kind):
+    base, light, pat, ol, shade = SKINS[skin]
+    cx, cy = HEAD_C
+    out = ""
+    if kind == "eat":
+        # mouth gaping forward: upper jaw lifted, pink mouth and tongue in front
+        jaw = path(f"M{cx - 30},{cy - 24} C{cx - 30},{cy - 48} {cx + 30},{cy - 48} {cx + 30},{cy - 24} Z")
+        out += blob(jaw, base, light, shade, ol, shade=(0, 3))
+        out += fill(path(f"M{cx - 22},{cy - 26} C{cx - 22},{cy - 42} {cx + 22},{cy - 42} {cx + 22},{cy - 26} Z"), "#C2405A")
+        out += fill(ellipse(cx, cy - 28, 12, 5), "#7A1F33")
+        out += polyline([(cx, cy - 28), (cx, cy - 40)], "#F0607E", 5)
+        for side in (-1, 1):
+            out += fill(poly([(cx + side * 17, cy - 36), (cx + side * 13, cy - 30), (cx + side * 10, cy - 37)]), "#FFFFFF")
+    pattern = fill(path(f"M{cx},{cy - 4} L{cx + 10},{cy + 9} L{cx},{cy + 22} L{cx - 10},{cy + 9} Z"), pat)
+    pattern += fill(ellipse(cx, cy - 14, 5, 3.5), pat)
+    hi = fill(ellipse(cx - 10, cy - 30, 9, 6, -20), light, 'fill-opacity="0.85"')
+    squash = f' transform="translate({cx},{cy + 30}) scale(1,0.82) translate({-cx},{-cy - 30})"' if kind == "eat" else ""
+    out += f"<g{squash}>"
+    out += blob(head_shape(), base, light, shade, ol, shade=(-4, -6), highlight=hi, inner=pattern)
+    # nostrils
+    for side in (-1, 1):
+        out += fill(ellipse(cx + side * 7, cy - 35, 2.4, 1.7), ol)
+    out += eyes({"normal": "open", "eat": "happy", "hit": "hit"}[kind], ol)
+    if kind == "hit":
+        out += fill(path(f"M{cx + 34},{cy - 38} q5,8 0,12 q-5,-4 0,-12 Z"), "#8FD3F2", f'stroke="{ol}" stroke-width="2.5"')
+        for side in (-1, 1):
+            out += fill(ellipse(cx + side * 24, cy - 2, 6, 3.5), "#F2A7B5", 'fill-opacity="0.8"')
+    out += "</g>"
+    return svg(HEAD_W, HEAD_H, out, pivot=(0.5, (HEAD_H - cy) / HEAD_H))
+
+
+def body(skin):
+    base, light, pat, ol, shade = SKINS[skin]
+    c = BODY_W / 2
+    r = 29
+    inner = fill(path(f"M{c},{c - 14} L{c + 11},{c} L{c},{c + 14} L{c - 11},{c} Z"), pat)
+    inner += fill(circle(c - 20, c + 4, 3.5), pat) + fill(circle(c + 20, c + 4, 3.5), pat)
+    hi = fill(ellipse(c - 11, c - 11, 9, 6, -40), light, 'fill-opacity="0.85"')
+    out = blob(circle(c, c, r), base, light, shade, ol, shade=(-4, -5), highlight=hi, inner=inner)
+    return svg(BODY_W, BODY_W, out)
+
+
+def tail_shape():
+    cx, cy = TAIL_C
+    return path(f"M{cx},{cy - 24} C{cx + 16},{cy - 24} {cx + 25},{cy - 10} {cx + 24},{cy + 4} "
+                f"C{cx + 22},{cy + 22} {cx + 8},{cy + 40} {cx},{cy + 52} "
+                f"C{cx - 8},{cy + 40} {cx - 22},{cy + 22} {cx - 24},{cy + 4} "
+                f"C{cx - 25},{cy - 10} {cx - 16},{cy - 24} {cx},{cy - 24} Z")
+
+
+def tail(skin):
+    base, light, pat, ol, shade = SKINS[skin]
+    cx, cy = TAIL_C
+    inner = fill(path(f"M{cx},{cy - 8} L{cx + 8},{cy + 4} L{cx},{cy + 16} L{cx - 8},{cy + 4} Z"), pat)
+    inner += fill(ellipse(cx, cy + 30, 4, 6), pat)
+    hi = fill(ellipse(cx - 8, cy - 8, 6, 9, 20), light, 'fill-opacity="0.85"')
+    out = blob(tail_shape(), base, light, shade, ol, shade=(-3, -5), highlight=hi, inner=inner)
+    return svg(TAIL_W, TAIL_H, out, pivot=(0.5, (TAIL_H - cy) / TAIL_H))
+
+
+def shadow(kind):
+    if kind == "head":
+        cx, cy = HEAD_C
+        return svg(HEAD_W, HEAD_H, soft(head_shape(), "#000000", 0.3, 3), pivot=(0.5, (HEAD_H - cy) / HEAD_H))
+    if kind == "body":
+        c = BODY_W / 2
+        return svg(BODY_W, BODY_W, soft(circle(c, c, 29), "#000000", 0.3, 3))
+    cx, cy = TAIL_C
+    return svg(TAIL_W, TAIL_H, soft(tail_shape(), "#000000", 0.3, 3), pivot=(0.5, (TAIL_H - cy) / TAIL_H))
+
+
+def build(root):
+    for skin in SKINS:
+        write(root, "snake", f"{skin}_head", head(skin, "normal"))
+        write(root, "snake", f"{skin}_head_eat", head(skin, "eat"))
+        write(root, "snake", f"{skin}_head_hit", head(skin, "hit"))
+        write(root, "snake", f"{skin}_body", body(skin))
+        write(root, "snake", f"{skin}_tail", tail(skin))
+    for k in ("head", "body", "tail"):
+        write(root, "snake", f"snake_shadow_{k}", shadow(k))

@@ -1,0 +1,238 @@
+using System.Globalization;
+using System.Text;
+using System.Xml.Linq;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Burrow.AssetBuilder;
+
+/// <summary>
+/// Renders every SVG in a source folder and packs them into one PNG atlas plus a JSON index of named regions.
+/// Pivot and nine-slice border come from data-pivot="x y" and data-border="l b r t" on the SVG root.
+/// </summary>
+internal static class AtlasBuilder
+{
+    private const int Padding = 2;
+    private const int PixelsPerUnit = 100;
+
+    public static void BuildAll(string sourceRoot, string outputDir)
+    {
+        if (!Directory.Exists(sourceRoot))
+        {
+            throw new AssetBuildException($"art source folder not found: {sourceRoot}");
+        }
+
+        Directory.CreateDirectory(outputDir);
+        foreach (var dir in Directory.GetDirectories(sourceRoot).Order(StringComparer.Ordinal))
+        {
+            Build(dir, outputDir);
+        }
+    }
+
+    public static void Build(string sourceDir, string outputDir)
+    {
+        var atlas = Path.GetFileName(sourceDir);
+        var files = Directory.GetFiles(sourceDir, "*.svg").Order(StringComparer.Ordinal).ToArray();
+        if (files.Length == 0)
+        {
+            throw new AssetBuildException($"{sourceDir}: no SVG files");
+        }
+
+        var sprites = files.Select(Render).ToList();
+        var (width, height) = Pack(sprites);
+        using (var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)))
+        {
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                foreach (var s in sprites)
+                {
+                    using var img = SKImage.FromBitmap(s.Pixels);
+                    canvas.DrawImage(img, s.X, s.Y, SKSamplingOptions.Default, null);
+                }
+            }
+
+            using var image = SKImage.FromBitmap(bitmap);
+            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(Path.Combine(outputDir, atlas + ".png"), data.ToArray());
+        }
+
+        File.WriteAllText(Path.Combine(outputDir, atlas + ".json"), ToJson(atlas, sprites));
+        Console.WriteLine($"{atlas}: {sprites.Count} sprites in {width} x {height}");
+        foreach (var s in sprites)
+        {
+            s.Pixels.Dispose();
+        }
+    }
+
+    private static SpriteSource Render(string file)
+    {
+        XElement root;
+        try
+        {
+            root = XDocument.Load(file).Root ?? throw new AssetBuildException($"{file}: empty document");
+        }
+        catch (System.Xml.XmlException e)
+        {
+            throw new AssetBuildException($"{file}: not valid XML ({e.Message})");
+        }
+
+        var width = ParseSize(file, root, "width");
+        var height = ParseSize(file, root, "height");
+        float pivotX = 0.5f, pivotY = 0.5f;
+        if (root.Attribute("data-pivot") is { } pivot)
+        {
+            var p = ParseNumbers(file, "data-pivot", pivot.Value, 2);
+            (pivotX, pivotY) = ((float)p[0], (float)p[1]);
+        }
+
+        int[] border = [0, 0, 0, 0];
+        if (root.Attribute("data-border") is { } b)
+        {
+            border = ParseNumbers(file, "data-border", b.Value, 4).Select(v => (int)Math.Round(v)).ToArray();
+        }
+
+        TextToPaths.Apply(file, root);
+        using var stream = new MemoryStream(Encoding.UTF8.GetBytes(root.ToString(SaveOptions.DisableFormatting)));
+        using var svg = new SKSvg();
+        if (svg.Load(stream) is not { } picture)
+        {
+            throw new AssetBuildException($"{file}: the SVG could not be rendered");
+        }
+
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            var cull = picture.CullRect;
+            if (cull.Width > 0 && cull.Height > 0)
+            {
+                canvas.Scale(width / cull.Width, height / cull.Height);
+                canvas.Translate(-cull.Left, -cull.Top);
+            }
+
+            canvas.DrawPicture(picture);
+        }
+
+        return new SpriteSource
+        {
+            Name = Path.GetFileNameWithoutExtension(file),
+            Pixels = bitmap,
+            PivotX = pivotX,
+            PivotY = pivotY,
+            Border = border,
+        };
+    }
+
+    private static int ParseSize(string file, XElement root, string name)
+    {
+        var text = root.Attribute(name)?.Value.Replace("px", "", StringComparison.Ordinal);
+        if (text == null || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v <= 0 || v > 2048)
+        {
+            throw new AssetBuildException($"{file}: root needs a whole-pixel {name} between 1 and 2048 (got '{text}')");
+        }
+
+        return v;
+    }
+
+    private static double[] ParseNumbers(string file, string attribute, string text, int count)
+    {
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var values = new double[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!double.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]))
+            {
+                throw new AssetBuildException($"{file}: {attribute}=\"{text}\" is not a list of numbers");
+            }
+        }
+
+        if (values.Length != count)
+        {
+            throw new AssetBuildException($"{file}: {attribute}=\"{text}\" needs {count} numbers");
+        }
+
+        return values;
+    }
+
+    // Shelf packing, tallest first; tries each power-of-two width and keeps the smallest atlas.
+    private static (int Width, int Height) Pack(List<SpriteSource> sprites)
+    {
+        var ordered = sprites.OrderByDescending(s => s.Pixels.Height).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
+        var widest = ordered.Max(s => s.Pixels.Width) + 2 * Padding;
+        (int W, int H) best = (0, 0);
+        for (var width = 128; width <= 4096; width *= 2)
+        {
+            if (width < widest)
+            {
+                continue;
+            }
+
+            var height = PlaceAll(ordered, width, apply: false);
+            if (height <= 4096 && (best.W == 0 || (long)width * height < (long)best.W * best.H
+                    || ((long)width * height == (long)best.W * best.H && Math.Abs(width - height) < Math.Abs(best.W - best.H))))
+            {
+                best = (width, height);
+            }
+        }
+
+        if (best.W == 0)
+        {
+            throw new AssetBuildException("sprites do not fit a 4096 x 4096 atlas");
+        }
+
+        PlaceAll(ordered, best.W, apply: true);
+        return best;
+    }
+
+    private static int PlaceAll(List<SpriteSource> ordered, int width, bool apply)
+    {
+        int x = Padding, y = Padding, shelf = 0;
+        foreach (var s in ordered)
+        {
+            if (x + s.Pixels.Width + Padding > width)
+            {
+                x = Padding;
+                y += shelf + Padding;
+                shelf = 0;
+            }
+
+            if (apply)
+            {
+                s.X = x;
+                s.Y = y;
+            }
+
+            x += s.Pixels.Width + Padding;
+            shelf = Math.Max(shelf, s.Pixels.Height);
+        }
+
+        var used = y + shelf + Padding;
+        var height = 128;
+        while (height < used)
+        {
+            height *= 2;
+        }
+
+        return height;
+    }
+
+    private static string ToJson(string atlas, List<SpriteSource> sprites)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n  \"texture\": \"").Append(atlas).Append(".png\",\n  \"pixelsPerUnit\": ").Append(PixelsPerUnit)
+            .Append(",\n  \"sprites\": [\n");
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            sb.Append(CultureInfo.InvariantCulture,
+                $"    {{ \"name\": \"{s.Name}\", \"x\": {s.X}, \"y\": {s.Y}, \"w\": {s.Pixels.Width}, \"h\": {s.Pixels.Height}, ");
+            sb.Append(CultureInfo.InvariantCulture,
+                $"\"pivotX\": {s.PivotX:0.###}, \"pivotY\": {s.PivotY:0.###}, \"border\": [{string.Join(",", s.Border)}] }}");
+            sb.Append(i + 1 < sprites.Count ? ",\n" : "\n");
+        }
+
+        sb.Append("  ]\n}\n");
+        return sb.ToString();
+    }
+}

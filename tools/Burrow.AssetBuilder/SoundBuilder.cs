@@ -1,0 +1,6 @@
+namespace Burrow.AssetBuilder;
+
+internal static class SoundBuilder
+{
+    public static void BuildAll(string outputDir) => Directory.CreateDirectory(outputDir);
+}
