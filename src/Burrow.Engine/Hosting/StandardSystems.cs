@@ -1,3 +1,4 @@
+using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 
@@ -13,5 +14,6 @@ public static class StandardSystems
     {
         // One line per system, in any order: systems sort themselves by their Order.
         engine.AddSystem(new SpriteSystem());
+        engine.AddSystem(new AnimationSystem());
     }
 }
