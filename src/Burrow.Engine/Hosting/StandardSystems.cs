@@ -1,5 +1,6 @@
 using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
+using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
 
 namespace Burrow.Engine.Hosting;
@@ -15,5 +16,6 @@ public static class StandardSystems
         // One line per system, in any order: systems sort themselves by their Order.
         engine.AddSystem(new SpriteSystem());
         engine.AddSystem(new AnimationSystem());
+        engine.AddSystem(new ParticleSimulationSystem());
     }
 }
