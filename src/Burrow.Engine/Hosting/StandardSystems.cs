@@ -17,5 +17,6 @@ public static class StandardSystems
         engine.AddSystem(new SpriteSystem());
         engine.AddSystem(new AnimationSystem());
         engine.AddSystem(new ParticleSimulationSystem());
+        engine.AddSystem(new Physics.PhysicsSystem());
     }
 }

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Burrow.Engine.Diagnostics;
+
+namespace Burrow.Engine.Physics;
+
+/// <summary>
+/// Physics settings (gravity, layer names, the layer-vs-layer matrix) and queries on the running engine's
+/// <see cref="PhysicsSystem"/>. Settings go back to their defaults whenever a new engine gets its physics system.
+/// Queries hit triggers, see every collider where its object stands now, and ignore a collider the query starts
+/// inside unless <see cref="QueriesStartInColliders"/> is set.
+/// </summary>
+public static class Physics2D
+{
+    public const int LayerCount = 32;
+
+    private static readonly int[] _collisionMasks = new int[LayerCount];
+    private static readonly string[] _layerNames = new string[LayerCount];
+
+    static Physics2D() => ResetSettings();
+
+    public static Vector2 DefaultGravity => new(0f, -9.81f);
+
+    /// <summary>Acceleration of dynamic bodies, multiplied by each body's gravity scale.</summary>
+    public static Vector2 Gravity { get; set; }
+
+    /// <summary>
+    /// When false (the default), a ray or circle that starts inside a collider does not report it, so a creature's
+    /// rays see other creatures but not itself. When true such a collider is hit at distance 0.
+    /// </summary>
+    public static bool QueriesStartInColliders { get; set; }
+
+    /// <summary>Two shapes closer than this count as touching (and touching counts as overlapping).</summary>
+    public static float ContactTolerance => ShapeMath.Tolerance;
+
+    private static PhysicsSystem World =>
+        PhysicsSystem.Current ?? throw new InvalidOperationException("No physics system is running (is the engine's PhysicsSystem added?).");
+
+    /// <summary>Back to defaults: standard gravity, every layer meets every layer, the game's layer names.</summary>
+    public static void ResetSettings()
+    {
+        Gravity = DefaultGravity;
+        QueriesStartInColliders = false;
+        Array.Fill(_collisionMasks, -1);
+        Array.Fill(_layerNames, string.Empty);
+        _layerNames[PhysicsLayers.Default] = "Default";
+        _layerNames[PhysicsLayers.Player] = "Player";
+        _layerNames[PhysicsLayers.Animals] = "Animals";
+        _layerNames[PhysicsLayers.Mice] = "Mice";
+        _layerNames[PhysicsLayers.Holes] = "Holes";
+        _layerNames[PhysicsLayers.Pickups] = "Pickups";
+        _layerNames[PhysicsLayers.Scenery] = "Scenery";
+        _layerNames[PhysicsLayers.Exits] = "Exits";
+    }
+
+    /// <summary>Sets whether colliders on layers a and b make contacts (both ways).</summary>
+    public static void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        if (collide)
+        {
+            _collisionMasks[a] |= 1 << b;
+            _collisionMasks[b] |= 1 << a;
+        }
+        else
+        {
+            _collisionMasks[a] &= ~(1 << b);
+            _collisionMasks[b] &= ~(1 << a);
+        }
+    }
+
+    /// <summary>Same as <see cref="SetLayerCollision"/> with the opposite flag.</summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => SetLayerCollision(a, b, !ignore);
+
+    /// <summary>True when colliders on layers a and b make no contacts.</summary>
+    public static bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        return (_collisionMasks[a] & (1 << b)) == 0;
+    }
+
+    /// <summary>The layers that layer <paramref name="layer"/> makes contacts with.</summary>
+    public static int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer, nameof(layer));
+        return _collisionMasks[layer];
+    }
+
+    /// <summary>Names a layer (an empty name unnames it).</summary>
+    public static void SetLayerName(int layer, string name)
+    {
+        CheckLayer(layer, nameof(layer));
+        ArgumentNullException.ThrowIfNull(name);
+        _layerNames[layer] = name;
+    }
+
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return -1;
+        }
+
+        for (int i = 0; i < LayerCount; i++)
+        {
+            if (_layerNames[i] == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? _layerNames[layer] : string.Empty;
+
+    public static int GetMask(params string[] names)
+    {
+        int mask = 0;
+        foreach (var name in names)
+        {
+            int layer = NameToLayer(name);
+            if (layer < 0)
+            {
+                EngineLog.Warning($"LayerMask: no layer is named '{name}'.");
+                continue;
+            }
+
+            mask |= 1 << layer;
+        }
+
+        return mask;
+    }
+
+    /// <summary>The first collider on the ray within <paramref name="distance"/>; a false hit when there is none.</summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = -1)
+        => World.Raycast(origin, direction, distance, layerMask);
+
+    /// <summary>Ray of unlimited length.</summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction)
+        => World.Raycast(origin, direction, float.PositiveInfinity, -1);
+
+    /// <summary>Every collider on the ray, nearest first, into <paramref name="results"/> (cleared first). Returns the count.</summary>
+    public static int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
+        => World.RaycastAll(origin, direction, distance, layerMask, results);
+
+    /// <summary>A collider overlapping the circle (touching counts), or null.</summary>
+    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = -1)
+        => World.OverlapCircle(point, radius, layerMask);
+
+    /// <summary>Every collider overlapping the circle into <paramref name="results"/> (cleared first). Returns the count.</summary>
+    public static int OverlapCircleAll(Vector2 point, float radius, int layerMask, List<Collider2D> results)
+        => World.OverlapCircleAll(point, radius, layerMask, results);
+
+    /// <summary>A collider containing the point (edges count), or null.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = -1) => World.OverlapCircle(point, 0f, layerMask);
+
+    internal static bool LayersCollide(int a, int b) => (_collisionMasks[a] & (1 << b)) != 0;
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or >= LayerCount)
+        {
+            throw new ArgumentOutOfRangeException(name, layer, "Layer must be 0 to 31.");
+        }
+    }
+}

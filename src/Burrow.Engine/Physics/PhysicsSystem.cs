@@ -1,0 +1,1063 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Engine.Diagnostics;
+
+namespace Burrow.Engine.Physics;
+
+/// <summary>
+/// The trigger-only 2D world: moves rigid bodies, finds overlapping collider pairs and reports their contacts, and
+/// answers ray and circle queries.
+/// </summary>
+/// <remarks>
+/// Each physics step: reports left over from colliders switched off since the last step go out first; bodies move;
+/// moved shapes are re-placed; the grid is rebuilt; every overlapping pair that may meet is found; then, pair by pair
+/// in a fixed order, begin (<see cref="ITriggerEnter2D"/>) for a new pair, stay (<see cref="ITriggerStay2D"/>) for a
+/// pair that began on an earlier step, end (<see cref="ITriggerExit2D"/>) for a pair no longer overlapping.
+/// A pair may meet when at least one collider is a trigger, at least one has a rigid body that is simulated and not
+/// static, the two are not on the same body, and their layers meet in the layer matrix.
+/// A collider that is disabled or destroyed, or whose object is deactivated, ends its contacts: the end goes to the
+/// side whose object is still active, at the next physics step or at the end of the frame's updates, whichever comes
+/// first (at once when it happens inside a contact report). Reports go to every component of each collider's object,
+/// and of its rigid body's object when that is another one.
+/// </remarks>
+public sealed class PhysicsSystem : EngineSystem
+{
+    /// <summary>Side of one grid cell in world units.</summary>
+    public const float CellSize = 2f;
+
+    private const int MaxEventsPerFlush = 100_000;
+    private const int LooseRebuildThreshold = 32;
+
+    private static PhysicsSystem? _current;
+    private static readonly Comparison<RaycastHit2D> _byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly SpatialGrid _grid = new(CellSize);
+    private readonly List<Collider2D> _dirty = new(256);
+    private readonly List<Rigidbody2D> _bodies = new(128);
+    private Collider2D?[] _colliders = new Collider2D?[256];
+    private WorldShape[] _shapes = new WorldShape[256];
+    private bool[] _inGrid = new bool[256];
+    private int[] _stamp = new int[256];
+    private int[] _freeSlots = new int[256];
+    private int _freeCount;
+    private int _slotEnd;
+    private int[] _loose = new int[64];
+    private int _looseCount;
+    private bool _gridBuilt;
+    private bool _allDirty;
+    private int _queryId;
+    private ContactEntry[] _contacts = new ContactEntry[256];
+    private ContactEntry[] _nextContacts = new ContactEntry[256];
+    private int _contactCount;
+    private long[] _pairs = new long[256];
+    private int _pairCount;
+    private TriggerEvent[] _events = new TriggerEvent[64];
+    private int _eventCount;
+    private bool _dispatching;
+
+    /// <summary>Colliders taking part now.</summary>
+    public int ColliderCount { get; private set; }
+
+    /// <summary>Overlapping pairs found by the last step.</summary>
+    public int ContactCount => _contactCount;
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>The running engine's physics system, if it has one.</summary>
+    internal static PhysicsSystem? Current
+    {
+        get
+        {
+            if (!GameEngine.HasCurrent)
+            {
+                return null;
+            }
+
+            var engine = GameEngine.Current;
+            if (_current == null || _current.Engine != engine)
+            {
+                _current = engine.GetSystem<PhysicsSystem>();
+            }
+
+            return _current;
+        }
+    }
+
+    internal static PhysicsSystem? Of(Component c) => c.SceneObject.Scene?.Engine.GetSystem<PhysicsSystem>();
+
+    internal void AddBody(Rigidbody2D body)
+    {
+        if (body.BodySlot < 0)
+        {
+            body.BodySlot = _bodies.Count;
+            _bodies.Add(body);
+        }
+
+        BodiesChanged();
+    }
+
+    internal void RemoveBody(Rigidbody2D body)
+    {
+        int slot = body.BodySlot;
+        if (slot >= 0 && slot < _bodies.Count && _bodies[slot] == body)
+        {
+            int last = _bodies.Count - 1;
+            _bodies[slot] = _bodies[last];
+            _bodies[slot].BodySlot = slot;
+            _bodies.RemoveAt(last);
+        }
+
+        body.BodySlot = -1;
+        BodiesChanged();
+    }
+
+    /// <summary>A body came, went or changed kind: every collider looks up its body again.</summary>
+    internal void BodiesChanged() => _allDirty = true;
+
+    internal void Register(Collider2D c)
+    {
+        if (c.Slot >= 0)
+        {
+            return;
+        }
+
+        int slot = _freeCount > 0 ? _freeSlots[--_freeCount] : _slotEnd++;
+        EnsureSlotCapacity(slot + 1);
+        _colliders[slot] = c;
+        _inGrid[slot] = false;
+        _stamp[slot] = 0;
+        c.Slot = slot;
+        c.Generation++;
+        c.ShapeDirty = false;
+        c.Participating = false;
+        c.SubscribeMoves();
+        ColliderCount++;
+        MarkDirty(c);
+    }
+
+    internal void Unregister(Collider2D c, bool objectAlive)
+    {
+        int slot = c.Slot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        c.Generation++;
+        EndContactsOf(slot, objectAlive);
+        c.UnsubscribeMoves();
+        _colliders[slot] = null;
+        _inGrid[slot] = false;
+        if (_freeCount == _freeSlots.Length)
+        {
+            Array.Resize(ref _freeSlots, _freeSlots.Length * 2);
+        }
+
+        _freeSlots[_freeCount++] = slot;
+        c.Slot = -1;
+        c.ShapeDirty = false;
+        c.Participating = false;
+        ColliderCount--;
+    }
+
+    internal void MarkDirty(Collider2D c)
+    {
+        c.ShapeDirty = true;
+        _dirty.Add(c);
+    }
+
+    internal WorldShape ShapeOf(Collider2D c)
+    {
+        if (c.ShapeDirty)
+        {
+            SyncOne(c);
+        }
+
+        return _shapes[c.Slot];
+    }
+
+    internal RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        if (!PrepareRay(ref direction, distance))
+        {
+            return default;
+        }
+
+        PrepareQueries();
+        int query = NextQuery();
+        float best = distance;
+        int bestSlot = -1;
+        Vector2 bestNormal = default;
+        for (int i = 0; i < _looseCount; i++)
+        {
+            TryRay(_loose[i], query, origin, direction, layerMask, ref best, ref bestSlot, ref bestNormal);
+        }
+
+        if (!ClipToGrid(origin, direction, distance, out float t0, out float t1))
+        {
+            return MakeHit(bestSlot, origin, direction, best, bestNormal, distance);
+        }
+
+        if (CellsAlong(t1 - t0) > 4096)
+        {
+            for (int s = 0; s < _slotEnd; s++)
+            {
+                if (_inGrid[s])
+                {
+                    TryRay(s, query, origin, direction, layerMask, ref best, ref bestSlot, ref bestNormal);
+                }
+            }
+
+            return MakeHit(bestSlot, origin, direction, best, bestNormal, distance);
+        }
+
+        var walker = new CellWalker(_grid, origin, direction, t0, t1);
+        while (walker.Next(out int cx, out int cy, out float cellExit))
+        {
+            for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = _grid.Entries[e].Next)
+            {
+                ref var entry = ref _grid.Entries[e];
+                if (entry.Cx == cx && entry.Cy == cy && _inGrid[entry.Slot])
+                {
+                    TryRay(entry.Slot, query, origin, direction, layerMask, ref best, ref bestSlot, ref bestNormal);
+                }
+            }
+
+            if (bestSlot >= 0 && best <= cellExit)
+            {
+                break;
+            }
+        }
+
+        return MakeHit(bestSlot, origin, direction, best, bestNormal, distance);
+    }
+
+    internal int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!PrepareRay(ref direction, distance))
+        {
+            return 0;
+        }
+
+        PrepareQueries();
+        int query = NextQuery();
+        for (int i = 0; i < _looseCount; i++)
+        {
+            CollectRay(_loose[i], query, origin, direction, distance, layerMask, results);
+        }
+
+        if (ClipToGrid(origin, direction, distance, out float t0, out float t1))
+        {
+            if (CellsAlong(t1 - t0) > 4096)
+            {
+                for (int s = 0; s < _slotEnd; s++)
+                {
+                    if (_inGrid[s])
+                    {
+                        CollectRay(s, query, origin, direction, distance, layerMask, results);
+                    }
+                }
+            }
+            else
+            {
+                var walker = new CellWalker(_grid, origin, direction, t0, t1);
+                while (walker.Next(out int cx, out int cy, out _))
+                {
+                    for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = _grid.Entries[e].Next)
+                    {
+                        ref var entry = ref _grid.Entries[e];
+                        if (entry.Cx == cx && entry.Cy == cy && _inGrid[entry.Slot])
+                        {
+                            CollectRay(entry.Slot, query, origin, direction, distance, layerMask, results);
+                        }
+                    }
+                }
+            }
+        }
+
+        if (results.Count > 1)
+        {
+            results.Sort(_byDistance);
+        }
+
+        return results.Count;
+    }
+
+    internal Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask)
+    {
+        if (!(radius >= 0f) || !float.IsFinite(radius) || !float.IsFinite(point.X) || !float.IsFinite(point.Y))
+        {
+            return null;
+        }
+
+        PrepareQueries();
+        var probe = WorldShape.Capsule(point, point, radius);
+        int found = VisitOverlaps(probe, layerMask, null);
+        return found >= 0 ? _colliders[found] : null;
+    }
+
+    internal int OverlapCircleAll(Vector2 point, float radius, int layerMask, List<Collider2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!(radius >= 0f) || !float.IsFinite(radius) || !float.IsFinite(point.X) || !float.IsFinite(point.Y))
+        {
+            return 0;
+        }
+
+        PrepareQueries();
+        var probe = WorldShape.Capsule(point, point, radius);
+        VisitOverlaps(probe, layerMask, results);
+        return results.Count;
+    }
+
+    protected internal override void OnAttached()
+    {
+        _current = this;
+        Physics2D.ResetSettings();
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        Flush();
+
+        float dt = Time.FixedDeltaTime;
+        var gravity = Physics2D.Gravity;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Integrate(dt, gravity);
+        }
+
+        SyncDirty();
+        RebuildGrid();
+        FindPairs();
+        MergeContacts();
+        Flush();
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (_eventCount > 0)
+        {
+            Flush();
+        }
+    }
+
+    protected internal override void OnShutdown()
+    {
+        _eventCount = 0;
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    private static bool PrepareRay(ref Vector2 direction, float distance)
+    {
+        if (!(distance >= 0f))
+        {
+            return false;
+        }
+
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len))
+        {
+            return false;
+        }
+
+        direction /= len;
+        return true;
+    }
+
+    private static bool ObjectAlive(Collider2D c)
+    {
+        var o = c.SceneObject;
+        return o.ActiveInHierarchy && !o.IsDestroyed;
+    }
+
+    private int NextQuery()
+    {
+        _queryId++;
+        if (_queryId == int.MaxValue)
+        {
+            Array.Clear(_stamp);
+            _queryId = 1;
+        }
+
+        return _queryId;
+    }
+
+    private float CellsAlong(float length) => (length / CellSize) * 2f;
+
+    private RaycastHit2D MakeHit(int slot, Vector2 origin, Vector2 dir, float t, Vector2 normal, float distance)
+    {
+        if (slot < 0)
+        {
+            return default;
+        }
+
+        float fraction = float.IsPositiveInfinity(distance) || distance <= 0f ? 0f : t / distance;
+        return new RaycastHit2D(_colliders[slot]!, origin + (dir * t), normal, t, fraction);
+    }
+
+    private bool RayCandidate(int slot, int query, int layerMask)
+    {
+        if (_stamp[slot] == query)
+        {
+            return false;
+        }
+
+        _stamp[slot] = query;
+        var c = _colliders[slot];
+        return c != null && c.Participating && (layerMask & (1 << c.SceneObject.Layer)) != 0;
+    }
+
+    private void TryRay(int slot, int query, Vector2 origin, Vector2 dir, int layerMask, ref float best, ref int bestSlot, ref Vector2 bestNormal)
+    {
+        if (!RayCandidate(slot, query, layerMask))
+        {
+            return;
+        }
+
+        ref var shape = ref _shapes[slot];
+        if (ShapeMath.Raycast(shape, origin, dir, best, out float t, out var n, out bool inside)
+            && (!inside || Physics2D.QueriesStartInColliders)
+            && (bestSlot < 0 || t < best))
+        {
+            best = t;
+            bestSlot = slot;
+            bestNormal = n;
+        }
+    }
+
+    private void CollectRay(int slot, int query, Vector2 origin, Vector2 dir, float distance, int layerMask, List<RaycastHit2D> results)
+    {
+        if (!RayCandidate(slot, query, layerMask))
+        {
+            return;
+        }
+
+        ref var shape = ref _shapes[slot];
+        if (ShapeMath.Raycast(shape, origin, dir, distance, out float t, out var n, out bool inside)
+            && (!inside || Physics2D.QueriesStartInColliders))
+        {
+            results.Add(MakeHit(slot, origin, dir, t, n, distance));
+        }
+    }
+
+    private bool ClipToGrid(Vector2 origin, Vector2 dir, float distance, out float t0, out float t1)
+    {
+        t0 = 0f;
+        t1 = distance;
+        if (!_grid.HasBounds)
+        {
+            return false;
+        }
+
+        var min = _grid.BoundsMin;
+        var max = _grid.BoundsMax;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float o = axis == 0 ? origin.X : origin.Y;
+            float d = axis == 0 ? dir.X : dir.Y;
+            float lo = axis == 0 ? min.X : min.Y;
+            float hi = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            float a = (lo - o) / d;
+            float b = (hi - o) / d;
+            if (a > b)
+            {
+                (a, b) = (b, a);
+            }
+
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Overlap of a probe shape with every participating collider on the mask; returns the first slot found (-1).</summary>
+    private int VisitOverlaps(in WorldShape probe, int layerMask, List<Collider2D>? results)
+    {
+        int query = NextQuery();
+        int first = -1;
+        for (int i = 0; i < _looseCount; i++)
+        {
+            if (OverlapCandidate(_loose[i], query, layerMask, probe, results, ref first) && results == null)
+            {
+                return first;
+            }
+        }
+
+        var tol = new Vector2(ShapeMath.Tolerance);
+        if (!_grid.Range(probe.Min - tol, probe.Max + tol, out int x0, out int y0, out int x1, out int y1))
+        {
+            for (int s = 0; s < _slotEnd; s++)
+            {
+                if (_inGrid[s] && OverlapCandidate(s, query, layerMask, probe, results, ref first) && results == null)
+                {
+                    return first;
+                }
+            }
+
+            return first;
+        }
+
+        for (int cy = y0; cy <= y1; cy++)
+        {
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = _grid.Entries[e].Next)
+                {
+                    ref var entry = ref _grid.Entries[e];
+                    if (entry.Cx == cx && entry.Cy == cy && _inGrid[entry.Slot]
+                        && OverlapCandidate(entry.Slot, query, layerMask, probe, results, ref first) && results == null)
+                    {
+                        return first;
+                    }
+                }
+            }
+        }
+
+        return first;
+    }
+
+    private bool OverlapCandidate(int slot, int query, int layerMask, in WorldShape probe, List<Collider2D>? results, ref int first)
+    {
+        if (!RayCandidate(slot, query, layerMask))
+        {
+            return false;
+        }
+
+        ref var shape = ref _shapes[slot];
+        if (!ShapeMath.AabbOverlap(probe, shape) || !ShapeMath.Overlaps(probe, shape))
+        {
+            return false;
+        }
+
+        if (first < 0)
+        {
+            first = slot;
+        }
+
+        results?.Add(_colliders[slot]!);
+        return true;
+    }
+
+    /// <summary>Before a query: re-place moved shapes; a shape that left its cells is tested on its own until the next rebuild.</summary>
+    private void PrepareQueries()
+    {
+        if (_allDirty || !_gridBuilt)
+        {
+            SyncDirty();
+            RebuildGrid();
+            return;
+        }
+
+        if (_dirty.Count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            if (c.Slot < 0 || !c.ShapeDirty)
+            {
+                continue;
+            }
+
+            int slot = c.Slot;
+            var old = _shapes[slot];
+            bool wasInGrid = _inGrid[slot];
+            SyncOne(c);
+            if (wasInGrid && !SameCells(old, _shapes[slot]))
+            {
+                _inGrid[slot] = false;
+                AddLoose(slot);
+            }
+            else if (!wasInGrid)
+            {
+                AddLoose(slot);
+            }
+        }
+
+        _dirty.Clear();
+        if (_looseCount > LooseRebuildThreshold)
+        {
+            RebuildGrid();
+        }
+    }
+
+    private bool SameCells(in WorldShape a, in WorldShape b)
+    {
+        if (!a.Valid || !b.Valid)
+        {
+            return false;
+        }
+
+        var tol = new Vector2(ShapeMath.Tolerance);
+        _grid.Range(a.Min - tol, a.Max + tol, out int ax0, out int ay0, out int ax1, out int ay1);
+        _grid.Range(b.Min - tol, b.Max + tol, out int bx0, out int by0, out int bx1, out int by1);
+        return ax0 == bx0 && ay0 == by0 && ax1 == bx1 && ay1 == by1;
+    }
+
+    private void AddLoose(int slot)
+    {
+        if (_looseCount == _loose.Length)
+        {
+            Array.Resize(ref _loose, _loose.Length * 2);
+        }
+
+        _loose[_looseCount++] = slot;
+    }
+
+    private void SyncDirty()
+    {
+        if (_allDirty)
+        {
+            _allDirty = false;
+            for (int s = 0; s < _slotEnd; s++)
+            {
+                var c = _colliders[s];
+                if (c != null)
+                {
+                    SyncOne(c);
+                }
+            }
+        }
+        else
+        {
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                var c = _dirty[i];
+                if (c.Slot >= 0 && c.ShapeDirty)
+                {
+                    SyncOne(c);
+                }
+            }
+        }
+
+        _dirty.Clear();
+    }
+
+    private void SyncOne(Collider2D c)
+    {
+        c.ShapeDirty = false;
+        int slot = c.Slot;
+        _shapes[slot] = c.ComputeShape();
+        var body = c.SceneObject.GetComponentInParent<Rigidbody2D>();
+        c.Body = body;
+        bool participating = body == null || body.Simulated;
+        if (c.Participating && !participating)
+        {
+            // Leaving the simulation ends contacts like a disable, both objects still being active.
+            EndContactsOf(slot, true);
+        }
+
+        c.Participating = participating;
+    }
+
+    private void RebuildGrid()
+    {
+        _grid.Clear();
+        _looseCount = 0;
+        var tol = new Vector2(ShapeMath.Tolerance);
+        for (int s = 0; s < _slotEnd; s++)
+        {
+            var c = _colliders[s];
+            _inGrid[s] = false;
+            if (c == null || !c.Participating || !_shapes[s].Valid)
+            {
+                continue;
+            }
+
+            if (_grid.Insert(s, _shapes[s].Min - tol, _shapes[s].Max + tol))
+            {
+                _inGrid[s] = true;
+            }
+            else
+            {
+                AddLoose(s);
+            }
+        }
+
+        _gridBuilt = true;
+    }
+
+    private void FindPairs()
+    {
+        _pairCount = 0;
+        var entries = _grid.Entries;
+        int count = _grid.EntryCount;
+
+        // Entries of one bucket are chained; a pair is taken only in the cell holding the low corner of the
+        // overlap of the two boxes, so a pair sharing several cells is found once.
+        for (int i = 0; i < count; i++)
+        {
+            ref var ei = ref entries[i];
+            for (int j = ei.Next; j >= 0; j = entries[j].Next)
+            {
+                ref var ej = ref entries[j];
+                if (ej.Cx != ei.Cx || ej.Cy != ei.Cy || ej.Slot == ei.Slot)
+                {
+                    continue;
+                }
+
+                ref var a = ref _shapes[ei.Slot];
+                ref var b = ref _shapes[ej.Slot];
+                if (!ShapeMath.AabbOverlap(a, b))
+                {
+                    continue;
+                }
+
+                float lx = MathF.Max(a.Min.X, b.Min.X) - ShapeMath.Tolerance;
+                float ly = MathF.Max(a.Min.Y, b.Min.Y) - ShapeMath.Tolerance;
+                if (_grid.Cell(lx) != ei.Cx || _grid.Cell(ly) != ei.Cy)
+                {
+                    continue;
+                }
+
+                TestPair(ei.Slot, ej.Slot);
+            }
+        }
+
+        // Shapes too large for the grid meet everything directly.
+        for (int l = 0; l < _looseCount; l++)
+        {
+            int big = _loose[l];
+            for (int s = 0; s < _slotEnd; s++)
+            {
+                if (s == big || _colliders[s] == null || !_colliders[s]!.Participating)
+                {
+                    continue;
+                }
+
+                if (!_inGrid[s] && s < big)
+                {
+                    continue;
+                }
+
+                if (ShapeMath.AabbOverlap(_shapes[big], _shapes[s]))
+                {
+                    TestPair(big, s);
+                }
+            }
+        }
+
+        if (_pairCount > 1)
+        {
+            Array.Sort(_pairs, 0, _pairCount);
+        }
+    }
+
+    private void TestPair(int sa, int sb)
+    {
+        var a = _colliders[sa]!;
+        var b = _colliders[sb]!;
+        if (!a.IsTrigger && !b.IsTrigger)
+        {
+            return;
+        }
+
+        var ba = a.Body;
+        var bb = b.Body;
+        if (ba != null && ba == bb)
+        {
+            return;
+        }
+
+        if (!(ba != null && ba.MakesContacts) && !(bb != null && bb.MakesContacts))
+        {
+            return;
+        }
+
+        if (!Physics2D.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer))
+        {
+            return;
+        }
+
+        if (!ShapeMath.Overlaps(_shapes[sa], _shapes[sb]))
+        {
+            return;
+        }
+
+        if (_pairCount == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+        }
+
+        _pairs[_pairCount++] = ContactEntry.MakeKey(sa, sb);
+    }
+
+    private void MergeContacts()
+    {
+        if (_nextContacts.Length < _pairCount)
+        {
+            _nextContacts = new ContactEntry[Math.Max(_pairCount, _nextContacts.Length * 2)];
+        }
+
+        int i = 0, j = 0, n = 0;
+        while (i < _contactCount || j < _pairCount)
+        {
+            long oldKey = i < _contactCount ? _contacts[i].Key : long.MaxValue;
+            long newKey = j < _pairCount ? _pairs[j] : long.MaxValue;
+            if (oldKey < newKey)
+            {
+                if (_contacts[i].Reported)
+                {
+                    QueuePairEvent(TriggerEventKind.Exit, oldKey);
+                }
+
+                i++;
+            }
+            else if (newKey < oldKey)
+            {
+                _nextContacts[n++] = new ContactEntry { Key = newKey };
+                QueuePairEvent(TriggerEventKind.Enter, newKey);
+                j++;
+            }
+            else
+            {
+                bool reported = _contacts[i].Reported;
+                _nextContacts[n++] = new ContactEntry { Key = newKey, Reported = reported };
+                QueuePairEvent(reported ? TriggerEventKind.Stay : TriggerEventKind.Enter, newKey);
+                i++;
+                j++;
+            }
+        }
+
+        (_contacts, _nextContacts) = (_nextContacts, _contacts);
+        _contactCount = n;
+    }
+
+    private void QueuePairEvent(TriggerEventKind kind, long key)
+    {
+        var a = _colliders[ContactEntry.First(key)]!;
+        var b = _colliders[ContactEntry.Second(key)]!;
+        Queue(new TriggerEvent
+        {
+            Kind = kind,
+            A = a,
+            B = b,
+            GenerationA = a.Generation,
+            GenerationB = b.Generation,
+            ToA = true,
+            ToB = true,
+            Key = key,
+        });
+    }
+
+    /// <summary>Drops every contact of a slot; reported ones end, told to the other side and to this side if its object lives.</summary>
+    private void EndContactsOf(int slot, bool selfAlive)
+    {
+        int w = 0;
+        for (int r = 0; r < _contactCount; r++)
+        {
+            var entry = _contacts[r];
+            int first = ContactEntry.First(entry.Key);
+            int second = ContactEntry.Second(entry.Key);
+            if (first != slot && second != slot)
+            {
+                _contacts[w++] = entry;
+                continue;
+            }
+
+            if (entry.Reported)
+            {
+                var a = _colliders[first]!;
+                var b = _colliders[second]!;
+                Queue(new TriggerEvent
+                {
+                    Kind = TriggerEventKind.Exit,
+                    A = a,
+                    B = b,
+                    GenerationA = a.Generation,
+                    GenerationB = b.Generation,
+                    ToA = first != slot || selfAlive,
+                    ToB = second != slot || selfAlive,
+                    Key = entry.Key,
+                });
+            }
+        }
+
+        _contactCount = w;
+    }
+
+    private void Queue(in TriggerEvent e)
+    {
+        if (_eventCount == _events.Length)
+        {
+            Array.Resize(ref _events, _events.Length * 2);
+        }
+
+        _events[_eventCount++] = e;
+    }
+
+    private void Flush()
+    {
+        if (_dispatching || _eventCount == 0)
+        {
+            return;
+        }
+
+        _dispatching = true;
+        try
+        {
+            for (int i = 0; i < _eventCount; i++)
+            {
+                if (i >= MaxEventsPerFlush)
+                {
+                    EngineLog.Error($"PhysicsSystem: more than {MaxEventsPerFlush} contact reports in one go; the rest are dropped (colliders switched on and off from their own reports?).");
+                    break;
+                }
+
+                var e = _events[i];
+                Deliver(e);
+            }
+        }
+        finally
+        {
+            Array.Clear(_events, 0, _eventCount);
+            _eventCount = 0;
+            _dispatching = false;
+        }
+    }
+
+    private void Deliver(in TriggerEvent e)
+    {
+        if (e.Kind == TriggerEventKind.Exit)
+        {
+            if (e.ToA && e.A.Generation == e.GenerationA && ObjectAlive(e.A))
+            {
+                Send(e.A, e.B, TriggerEventKind.Exit);
+            }
+
+            if (e.ToB && e.B.Generation == e.GenerationB && ObjectAlive(e.B))
+            {
+                Send(e.B, e.A, TriggerEventKind.Exit);
+            }
+
+            return;
+        }
+
+        // A collider switched off or re-used since the pair was found: its end (if any) is queued already.
+        if (e.A.Generation != e.GenerationA || e.B.Generation != e.GenerationB)
+        {
+            return;
+        }
+
+        if (e.Kind == TriggerEventKind.Enter)
+        {
+            MarkReported(e.Key);
+        }
+
+        if (ObjectAlive(e.A))
+        {
+            Send(e.A, e.B, e.Kind);
+        }
+
+        if (ObjectAlive(e.B))
+        {
+            Send(e.B, e.A, e.Kind);
+        }
+    }
+
+    private void MarkReported(long key)
+    {
+        int lo = 0, hi = _contactCount - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            long k = _contacts[mid].Key;
+            if (k == key)
+            {
+                _contacts[mid].Reported = true;
+                return;
+            }
+
+            if (k < key)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+    }
+
+    private static void Send(Collider2D self, Collider2D other, TriggerEventKind kind)
+    {
+        var obj = self.SceneObject;
+        SendTo(obj, other, kind);
+        var body = self.Body;
+        if (body != null && !body.IsDestroyed && body.SceneObject != obj)
+        {
+            SendTo(body.SceneObject, other, kind);
+        }
+    }
+
+    private static void SendTo(SceneObject obj, Collider2D other, TriggerEventKind kind)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerEventKind.Enter when c is ITriggerEnter2D enter:
+                        enter.OnTriggerEnter2D(other);
+                        break;
+                    case TriggerEventKind.Stay when c is ITriggerStay2D stay:
+                        stay.OnTriggerStay2D(other);
+                        break;
+                    case TriggerEventKind.Exit when c is ITriggerExit2D exit:
+                        exit.OnTriggerExit2D(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, $"'{obj.Name}' {c.GetType().Name}.OnTrigger{kind}2D");
+            }
+        }
+    }
+
+    private void EnsureSlotCapacity(int needed)
+    {
+        if (needed <= _colliders.Length)
+        {
+            return;
+        }
+
+        int size = Math.Max(needed, _colliders.Length * 2);
+        Array.Resize(ref _colliders, size);
+        Array.Resize(ref _shapes, size);
+        Array.Resize(ref _inGrid, size);
+        Array.Resize(ref _stamp, size);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Burrow.Engine.Physics;
+
+internal enum TriggerEventKind : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}
