@@ -1,0 +1,264 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Engine.Hosting;
+using Burrow.Engine.Physics;
+
+namespace Burrow.Engine.Tests.Physics;
+
+/// <summary>Begin, stay and end of trigger contacts across physics steps, and what ends them early.</summary>
+public class TriggerContactTests
+{
+    [Fact]
+    public void MovingBodyBeginsStaysAndEndsInOrderOnBothSides()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var hole = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Hole", "Hole");
+        var head = ShapeSpec.Circle(0.5f, -1.5f, 0).Build(scene, "Head", "PlayerHead");
+        var body = head.SceneObject.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.Velocity = new Vector2(10f, 0f); // 0.2 per step
+        var holeLog = hole.SceneObject.AddComponent<ContactLog>();
+        var headLog = head.SceneObject.AddComponent<ContactLog>();
+
+        host.Step(20);
+
+        // x after step n is -1.5 + 0.2n: touching from step 3 (x = -0.9) to step 12 (x = 0.9), clear at step 13.
+        var expected = new List<string> { "enter PlayerHead @3" };
+        for (int step = 4; step <= 12; step++)
+        {
+            expected.Add($"stay PlayerHead @{step}");
+        }
+
+        expected.Add("exit PlayerHead @13");
+        Assert.Equal(expected, holeLog.Entries);
+        Assert.Equal(expected.Select(e => e.Replace("PlayerHead", "Hole", StringComparison.Ordinal)), headLog.Entries);
+    }
+
+    public enum EndBy
+    {
+        DisableCollider,
+        DestroyColliderComponent,
+        DeactivateObject,
+        DeactivateParent,
+        DestroyObject,
+        StopSimulatingBody,
+        LayersStopMeeting,
+    }
+
+    [Theory]
+    [InlineData(EndBy.DisableCollider, true)]
+    [InlineData(EndBy.DestroyColliderComponent, true)]
+    [InlineData(EndBy.DeactivateObject, false)]
+    [InlineData(EndBy.DeactivateParent, false)]
+    [InlineData(EndBy.DestroyObject, false)]
+    [InlineData(EndBy.StopSimulatingBody, true)]
+    [InlineData(EndBy.LayersStopMeeting, true)]
+    public void SwitchingOffEndsTheContactForTheSideStillAlive(EndBy how, bool ownSideHearsIt)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var parent = scene.CreateObject("Parent");
+        var coin = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Coin", "Coin");
+        coin.SceneObject.SetParent(parent);
+        coin.SceneObject.Layer = PhysicsLayers.Pickups;
+        var player = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "Player", "Player");
+        player.SceneObject.Layer = PhysicsLayers.Player;
+        var playerBody = player.SceneObject.AddComponent<Rigidbody2D>();
+        playerBody.BodyType = RigidbodyType2D.Kinematic;
+        var coinLog = coin.SceneObject.AddComponent<ContactLog>();
+        var playerLog = player.SceneObject.AddComponent<ContactLog>();
+        host.Step(2);
+        Assert.Equal(new[] { "enter Coin @1", "stay Coin @2" }, playerLog.Entries);
+
+        switch (how)
+        {
+            case EndBy.DisableCollider: coin.Enabled = false; break;
+            case EndBy.DestroyColliderComponent: Component.DestroyComponent(coin); break;
+            case EndBy.DeactivateObject: coin.SceneObject.SetActive(false); break;
+            case EndBy.DeactivateParent: parent.SetActive(false); break;
+            case EndBy.DestroyObject: SceneObject.Destroy(coin.SceneObject); break;
+            case EndBy.StopSimulatingBody:
+                coin.SceneObject.AddComponent<Rigidbody2D>().Simulated = false;
+                break;
+            case EndBy.LayersStopMeeting: Physics2D.SetLayerCollision(PhysicsLayers.Pickups, PhysicsLayers.Player, false); break;
+        }
+
+        host.Step(3);
+        Assert.Equal(new[] { "enter Coin @1", "stay Coin @2", "exit Coin @3" }, playerLog.Entries);
+        Assert.Equal(ownSideHearsIt ? "exit Player @3" : "stay Player @2", coinLog.Entries[^1]);
+    }
+
+    [Fact]
+    public void SwitchingOffDuringTheFrameReportsTheEndBeforeTheFrameIsOver()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var a = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "A", "A");
+        var b = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "B", "B");
+        b.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var bLog = b.SceneObject.AddComponent<ContactLog>();
+        host.Step();
+
+        // Between frames (as an Update would): the end arrives with the frame's late updates, before any physics step.
+        a.Enabled = false;
+        Assert.Single(bLog.Entries);
+        host.Engine.Step(0.001);
+        Assert.Equal(0, Time.PhysicsStepsThisFrame);
+        Assert.Equal("exit A @1", bLog.Entries[^1]);
+
+        a.Enabled = true;
+        host.Step();
+        Assert.Equal("enter A @2", bLog.Entries[^1]);
+    }
+
+    [Fact]
+    public void DisablingOwnColliderInBeginEndsTheContactInTheSameStep()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var mouse = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Mouse", "Mouse");
+        mouse.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var head = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "Head", "PlayerHead");
+        var mouseLog = mouse.SceneObject.AddComponent<ContactLog>();
+        var headLog = head.SceneObject.AddComponent<ContactLog>();
+        mouseLog.OnEnter = other =>
+        {
+            if (other.Tag == "PlayerHead")
+            {
+                mouse.Enabled = false;
+            }
+        };
+
+        host.Step(3);
+
+        Assert.Equal(new[] { "enter PlayerHead @1", "exit PlayerHead @1" }, mouseLog.Entries);
+        Assert.Equal(new[] { "enter Mouse @1", "exit Mouse @1" }, headLog.Entries);
+    }
+
+    [Fact]
+    public void PooledObjectReusedInTheSameFrameGetsNoEndFromItsLastLife()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var hole = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Hole", "Hole");
+        var head = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "Head", "PlayerHead");
+        head.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var holeLog = hole.SceneObject.AddComponent<ContactLog>();
+        var headLog = head.SceneObject.AddComponent<ContactLog>();
+        host.Step();
+
+        hole.SceneObject.SetActive(false);
+        hole.SceneObject.Position2D = new Vector2(0.2f, 0f);
+        hole.SceneObject.SetActive(true);
+        host.Step();
+
+        Assert.Equal(new[] { "enter PlayerHead @1", "enter PlayerHead @2" }, holeLog.Entries);
+        Assert.Equal(new[] { "enter Hole @1", "exit Hole @2", "enter Hole @2" }, headLog.Entries);
+    }
+
+    [Fact]
+    public void ReportsReachTheBodyObjectOfAChildCollider()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var snake = scene.CreateObject("Snake");
+        snake.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var snakeLog = snake.AddComponent<ContactLog>();
+        var head = ShapeSpec.Capsule(0.5f, 1f, 0, 0).Build(scene, "Head", "PlayerHead");
+        head.SceneObject.SetParent(snake);
+        var headLog = head.SceneObject.AddComponent<ContactLog>();
+        var tail = ShapeSpec.Circle(0.5f, 0, -0.6f).Build(scene, "Tail", "Player");
+        tail.SceneObject.SetParent(snake);
+        ShapeSpec.Circle(0.5f, 0, 0.5f).Build(scene, "Hole", "Hole");
+
+        host.Step();
+
+        Assert.Same(snake.GetComponent<Rigidbody2D>(), head.AttachedRigidbody);
+        Assert.Equal(new[] { "enter Hole @1" }, headLog.Entries);
+
+        // Head and tail overlap but share the body, so they make no contact with each other.
+        Assert.Equal(new[] { "enter Hole @1" }, snakeLog.Entries);
+    }
+
+    [Theory]
+    [InlineData("no body", false)]
+    [InlineData("static body", false)]
+    [InlineData("kinematic body", true)]
+    [InlineData("dynamic body", true)]
+    [InlineData("two solid colliders", false)]
+    [InlineData("one solid, one trigger", true)]
+    public void WhichPairsMakeContacts(string setup, bool expected)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var a = ShapeSpec.Box(1, 1, 0, 0).Build(scene, "A");
+        var b = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "B");
+        var log = a.SceneObject.AddComponent<ContactLog>();
+        if (setup != "no body")
+        {
+            var body = b.SceneObject.AddComponent<Rigidbody2D>();
+            body.GravityScale = 0f;
+            body.BodyType = setup switch
+            {
+                "static body" => RigidbodyType2D.Static,
+                "dynamic body" => RigidbodyType2D.Dynamic,
+                _ => RigidbodyType2D.Kinematic,
+            };
+        }
+
+        if (setup.Contains("solid", StringComparison.Ordinal))
+        {
+            a.IsTrigger = false;
+            b.IsTrigger = setup != "two solid colliders";
+        }
+
+        host.Step(2);
+        Assert.Equal(expected ? new[] { "enter Untagged @1", "stay Untagged @2" } : Array.Empty<string>(), log.Entries);
+    }
+
+    [Fact]
+    public void LayerMatrixFiltersContacts()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        Physics2D.SetLayerCollision(PhysicsLayers.Animals, PhysicsLayers.Holes, false);
+        Assert.True(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Holes, PhysicsLayers.Animals));
+        Assert.False(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Holes, PhysicsLayers.Player));
+
+        var bear = ShapeSpec.Circle(1, 0, 0).Build(scene, "Bear", "Enemy");
+        bear.SceneObject.Layer = PhysicsLayers.Animals;
+        bear.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var bearLog = bear.SceneObject.AddComponent<ContactLog>();
+        var hole = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "Hole", "Hole");
+        hole.SceneObject.Layer = PhysicsLayers.Holes;
+        var head = ShapeSpec.Circle(0.5f, -0.5f, 0).Build(scene, "Head", "PlayerHead");
+        head.SceneObject.Layer = PhysicsLayers.Player;
+
+        host.Step();
+        Assert.Equal(new[] { "enter PlayerHead @1" }, bearLog.Entries);
+
+        // A new engine starts from the default matrix.
+        using var next = new HeadlessHost();
+        Assert.False(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Holes, PhysicsLayers.Animals));
+    }
+
+    [Fact]
+    public void ExceptionInOneReportDoesNotStopTheOthers()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var a = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "A", "A");
+        a.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var thrower = a.SceneObject.AddComponent<ContactLog>();
+        thrower.OnEnter = _ => throw new InvalidOperationException("boom");
+        var after = a.SceneObject.AddComponent<ContactLog>();
+        var b = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "B", "B");
+        var bLog = b.SceneObject.AddComponent<ContactLog>();
+
+        host.Step(2);
+
+        Assert.Equal(new[] { "enter B @1", "stay B @2" }, after.Entries);
+        Assert.Equal(new[] { "enter A @1", "stay A @2" }, bLog.Entries);
+    }
+}
