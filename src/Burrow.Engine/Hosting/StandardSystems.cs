@@ -18,5 +18,6 @@ public static class StandardSystems
         engine.AddSystem(new AnimationSystem());
         engine.AddSystem(new ParticleSimulationSystem());
         engine.AddSystem(new Physics.PhysicsSystem());
+        engine.AddSystem(new Burrow.Engine.Tweening.TweenSystem());
     }
 }
