@@ -4,20 +4,20 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Tweening;
 
-namespace Burrow.Benchmarks;
+namespace Burrow.Benchmarks.Tweening;
 
 /// <summary>
 /// One frame of the engine with 500 tweens running (positions, scales, rotations, colours; some inside sequences),
 /// against the same frame with no tweens. Budget: 0.1 ms and 0 bytes per frame for the tweens.
 /// </summary>
 [MemoryDiagnoser]
-public class TweenBenchmarks
+public class TweenBenchmark
 {
     private readonly Painted _painted = new();
     private HeadlessHost _host = null!;
 
     [Params(0, 500)]
-    public int Tweens { get; set; }
+    public int TweenCount { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -26,7 +26,7 @@ public class TweenBenchmarks
         var scene = _host.Engine.ActiveScene;
         var colour = new Painted();
         int made = 0;
-        for (int i = 0; made < Tweens; i++)
+        for (int i = 0; made < TweenCount; i++)
         {
             var obj = scene.CreateObject($"T{i}");
             switch (i % 5)
@@ -44,12 +44,12 @@ public class TweenBenchmarks
                     made++;
                     break;
                 case 3:
-                    Burrow.Engine.Tweening.Tweens.To(colour, static c => c.Color, static (c, v) => c.Color = v, Color.Red, 0.9f).SetLoops(-1, LoopType.Yoyo);
+                    Tweens.To(colour, static c => c.Color, static (c, v) => c.Color = v, Color.Red, 0.9f).SetLoops(-1, LoopType.Yoyo);
                     made++;
                     break;
                 default:
                     // A pulse: out and back, looping; counts as its two tweens.
-                    Burrow.Engine.Tweening.Tweens.NewSequence()
+                    Tweens.NewSequence()
                         .Append(obj.TweenLocalMove(new Vector3(0, 2, 0), 0.4f))
                         .Append(obj.TweenLocalMove(Vector3.Zero, 0.4f))
                         .SetLoops(-1);
@@ -73,7 +73,7 @@ public class TweenBenchmarks
     {
         for (int i = 0; i < 50; i++)
         {
-            Burrow.Engine.Tweening.Tweens.To(_painted, static c => c.Alpha, static (c, v) => c.Alpha = v, 0f, 0.05f).SetEase(Ease.OutSine);
+            Tweens.To(_painted, static c => c.Alpha, static (c, v) => c.Alpha = v, 0f, 0.05f).SetEase(Ease.OutSine);
         }
 
         _host.Step();
