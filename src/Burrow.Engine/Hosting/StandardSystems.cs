@@ -19,5 +19,7 @@ public static class StandardSystems
         engine.AddSystem(new ParticleSimulationSystem());
         engine.AddSystem(new Physics.PhysicsSystem());
         engine.AddSystem(new Burrow.Engine.Tweening.TweenSystem());
+        engine.AddSystem(new UI.UISystem());
+        engine.AddSystem(new UI.EventSystem());
     }
 }

@@ -1,0 +1,10 @@
+namespace Burrow.Engine.UI;
+
+public enum FitMode
+{
+    /// <summary>The size on this axis is left alone.</summary>
+    Unconstrained,
+
+    /// <summary>The size on this axis becomes the content's preferred size.</summary>
+    PreferredSize,
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Engine.Rendering;
+
+namespace Burrow.Engine.UI;
+
+/// <summary>
+/// Something a canvas draws (an image or a label) and the pointer can hit. One graphic per object; it draws in
+/// hierarchy order with its colour times <see cref="TintColor"/> (set by controls) times the inherited group opacity.
+/// </summary>
+public abstract class Graphic : Component
+{
+    private RectTransform? _rect;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Multiplies <see cref="Color"/>; controls tint their target graphic through it.</summary>
+    public Color TintColor { get; set; } = Color.White;
+
+    /// <summary>When true the pointer hits this graphic (and it blocks what is under it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => _rect ??= UIUtil.RectOf(SceneObject);
+
+    /// <summary>True when the pointer at a window-pixel point hits this graphic.</summary>
+    public virtual bool HitTest(Vector2 screenPoint)
+    {
+        var rt = RectTransform;
+        var clip = rt.Clip;
+        if (!clip.IsNone && (screenPoint.X < clip.X || screenPoint.Y < clip.Y || screenPoint.X > clip.X + clip.Width || screenPoint.Y > clip.Y + clip.Height))
+        {
+            return false;
+        }
+
+        return rt.ContainsScreenPoint(screenPoint);
+    }
+
+    /// <summary>Adds this graphic's quads to the queue (after layout).</summary>
+    internal abstract void Draw(RenderQueue queue, long sortKey, float alpha);
+
+    protected Color DrawColor(float alpha)
+    {
+        var c = Color * TintColor;
+        return c with { A = c.A * alpha };
+    }
+
+    protected static void AddQuad(RenderQueue queue, long sortKey, Texture texture, in Matrix3x2 m, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color, ClipRect clip)
+    {
+        // Local rectangles are y up; texture rows go down, so the top edge (max.Y) takes uvMin.Y.
+        var q = new RenderQuad
+        {
+            Texture = texture,
+            P0 = Vector2.Transform(new Vector2(min.X, max.Y), m),
+            P1 = Vector2.Transform(new Vector2(max.X, max.Y), m),
+            P2 = Vector2.Transform(new Vector2(max.X, min.Y), m),
+            P3 = Vector2.Transform(new Vector2(min.X, min.Y), m),
+            Uv0 = uvMin,
+            Uv1 = new Vector2(uvMax.X, uvMin.Y),
+            Uv2 = uvMax,
+            Uv3 = new Vector2(uvMin.X, uvMax.Y),
+            Color = color,
+            Clip = clip,
+        };
+        queue.Add(sortKey, q);
+    }
+
+    protected override void OnEnable()
+    {
+        RectTransform.Graphic = this;
+        RectTransform.MarkLayoutDirty();
+    }
+
+    protected override void OnDisable()
+    {
+        if (RectTransform.Graphic == this)
+        {
+            RectTransform.Graphic = null;
+        }
+
+        RectTransform.MarkLayoutDirty();
+    }
+}

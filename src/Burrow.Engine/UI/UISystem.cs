@@ -1,0 +1,156 @@
+using Burrow.Engine.Core;
+using Burrow.Engine.Rendering;
+
+namespace Burrow.Engine.UI;
+
+/// <summary>
+/// Keeps every canvas laid out and drawn. At frame start (before pointer events) and before drawing it lays out what
+/// changed and walks each canvas once, collecting its graphics in drawing order with their inherited opacity,
+/// interactability, raycast blocking and clip. Drawing emits the quads in the canvas pass, one layer per sort order,
+/// in hierarchy order. Nothing is allocated in a steady frame.
+/// </summary>
+public sealed class UISystem : EngineSystem
+{
+    private readonly List<Graphic> _graphics = new(256);
+    private readonly List<Canvas> _canvasOf = new(256);
+
+    public override int Order => -900;
+
+    /// <summary>Graphics of every canvas in drawing order (the last is on top) as of the last walk.</summary>
+    internal IReadOnlyList<Graphic> Graphics => _graphics;
+
+    /// <summary>The canvas of each entry of <see cref="Graphics"/>.</summary>
+    internal IReadOnlyList<Canvas> CanvasOf => _canvasOf;
+
+    /// <summary>Lays out what changed and refreshes the drawing list (pointer handling calls it too).</summary>
+    public void Prepare()
+    {
+        UILayout.EnsureUpToDate();
+        _graphics.Clear();
+        _canvasOf.Clear();
+        var canvases = Canvas.Active;
+
+        // World canvases lie under every screen overlay.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var canvas = canvases[i];
+                bool world = canvas.RenderMode == CanvasRenderMode.WorldSpace;
+                if ((pass == 0) != world || !IsRootCanvas(canvas))
+                {
+                    continue;
+                }
+
+                Walk(canvas, canvas.RectTransform, 1f, true, true, ClipRect.None);
+            }
+        }
+    }
+
+    protected internal override void OnFrameStart() => Prepare();
+
+    protected internal override void OnRender(RenderQueue queue)
+    {
+        Prepare();
+        int order = 0;
+        Canvas? last = null;
+        for (int i = 0; i < _graphics.Count; i++)
+        {
+            var canvas = _canvasOf[i];
+            if (canvas != last)
+            {
+                order = 0;
+                last = canvas;
+            }
+
+            var g = _graphics[i];
+            float alpha = g.RectTransform.InheritedAlpha;
+            if (alpha <= 0f)
+            {
+                continue;
+            }
+
+            var pass = canvas.RenderMode == CanvasRenderMode.WorldSpace ? RenderPass.World : RenderPass.Canvas;
+            g.Draw(queue, RenderQueue.MakeKey(pass, canvas.SortOrder, order++), alpha);
+        }
+    }
+
+    private static bool IsRootCanvas(Canvas canvas)
+    {
+        for (var p = canvas.SceneObject.Parent; p != null; p = p.Parent)
+        {
+            var c = p.GetComponent<Canvas>();
+            if (c != null && c.IsActiveAndEnabled)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static ClipRect Intersect(ClipRect a, RectangleF b)
+    {
+        int x0 = (int)MathF.Floor(b.X), y0 = (int)MathF.Floor(b.Y);
+        int x1 = (int)MathF.Ceiling(b.XMax), y1 = (int)MathF.Ceiling(b.YMax);
+        if (!a.IsNone)
+        {
+            x0 = Math.Max(x0, a.X);
+            y0 = Math.Max(y0, a.Y);
+            x1 = Math.Min(x1, a.X + a.Width);
+            y1 = Math.Min(y1, a.Y + a.Height);
+        }
+
+        return new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void Walk(Canvas canvas, RectTransform rt, float alpha, bool interactable, bool blocks, ClipRect clip)
+    {
+        if (rt.Group is { } group)
+        {
+            if (group.IgnoreParentGroups)
+            {
+                alpha = 1f;
+                interactable = true;
+                blocks = true;
+            }
+
+            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            interactable &= group.Interactable;
+            blocks &= group.BlocksRaycasts;
+        }
+
+        if (rt.Mask != null)
+        {
+            clip = Intersect(clip, rt.GetScreenBounds());
+        }
+
+        rt.InheritedAlpha = alpha;
+        rt.InheritedInteractable = interactable;
+        rt.InheritedBlocksRaycasts = blocks;
+        rt.Clip = clip;
+        if (rt.Graphic is { IsActiveAndEnabled: true } g)
+        {
+            _graphics.Add(g);
+            _canvasOf.Add(canvas);
+        }
+
+        var children = rt.SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var crt = child.GetComponent<RectTransform>();
+            if (crt == null || !crt.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            Walk(canvas, crt, alpha, interactable, blocks, clip);
+        }
+    }
+}

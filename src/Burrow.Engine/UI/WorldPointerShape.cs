@@ -1,0 +1,7 @@
+namespace Burrow.Engine.UI;
+
+public enum WorldPointerShape
+{
+    Circle,
+    Box,
+}
