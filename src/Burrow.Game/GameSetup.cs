@@ -1,4 +1,5 @@
 using Burrow.Engine.Core;
+using Burrow.Game.Flow;
 
 namespace Burrow.Game;
 
@@ -15,5 +16,7 @@ public static class GameSetup
     {
         // One line per scene.
         engine.RegisterScene("Demo", DemoScene.Build);
+        engine.RegisterScene(GameScene.Name, GameScene.Build);
+        GameStateReport.Register();
     }
 }

@@ -393,6 +393,7 @@ public sealed class GameEngine
 
         var scene = new Scene(name, this);
         build(scene);
+        EventListResolver.ResolveScene(scene);
         return scene;
     }
 

@@ -19,6 +19,9 @@ public static class Screen
     /// <summary>Target frames per second the game asks for (hosts honour it where they can).</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Vertical blanks per presented frame the game asks for: 0 off, 1 every blank, 2 every other one.</summary>
+    public static int VSyncCount { get; set; }
+
     public static event Action? Resized;
 
     /// <summary>Set by hosts when the window size changes.</summary>
@@ -43,6 +46,7 @@ public static class Screen
         Height = DefaultHeight;
         Version++;
         TargetFrameRate = 60;
+        VSyncCount = 0;
         Resized = null;
     }
 }

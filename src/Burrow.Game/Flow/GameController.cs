@@ -1,0 +1,291 @@
+using System.Globalization;
+using Burrow.Engine.Core;
+using Burrow.Engine.Rendering;
+using Burrow.Game.Diagnostics;
+using Burrow.Game.Helpers;
+using EngineInput = Burrow.Engine.Input.Input;
+using EngineScreen = Burrow.Engine.Core.Screen;
+
+namespace Burrow.Game.Flow;
+
+/// <summary>
+/// Game-wide settings and the numbers that belong to the running program: frame rate and multi-touch, the games
+/// started and ended since launch, the current game's play time, currency naming and colours, the store identity.
+/// The only place money and score change, so the save record, the save file and the counters on screen stay in step.
+/// </summary>
+public sealed class GameController : Component
+{
+    private SceneObject? _debugControllerGameObject;
+    private SceneObject? _customTrackingControllerGameObject;
+    private ICoinView? _uiViewCoin;
+    private IScoreView? _uiViewScore;
+    private TargetFrameRateType _targetFrameRate = TargetFrameRateType.SixtyFramesPerSecond;
+    private bool _multiTouchEnabled = true;
+    private int _gamePlayCounter;
+    private int _gameOverCounter;
+    private float _gamePlayTime;
+    private bool _useGamePlayTimeAsScore;
+    private Sprite? _currencySprite;
+    private string _currencyName = string.Empty;
+    private string _currencyNamePlural = string.Empty;
+    private CurrencyColorType _currencyColorType = CurrencyColorType.MatchCurrencyTextColor;
+    private Func<Color>? _currencyColorText;
+    private Color _currencyColor = Color.White;
+    private CurrencyRewardVideoAdRewardAmountType _currencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
+    private int _currencyRewardVideoAdShopItemType = 2;
+    private int _currencyRewardVideoAdRewardAmount = 25;
+    private Color _rewardColor = Color.White;
+    private Color _warningColor = Color.White;
+    private BuildType _buildType = BuildType.DebugBuild;
+    private Sprite? _defaultIconSprite;
+    private long _appleID;
+    private string _androidURL = string.Empty;
+    private string _iOSURL = string.Empty;
+
+    public enum BuildType
+    {
+        DebugBuild = 0,
+        QABuild = 1,
+        PublishBuild = 2,
+    }
+
+    public enum TargetFrameRateType
+    {
+        Uncapped = 0,
+        ThirtyFramesPerSecond = 1,
+        SixtyFramesPerSecond = 2,
+    }
+
+    public enum CurrencyColorType
+    {
+        MatchCurrencyTextColor = 0,
+        SetToColor = 1,
+    }
+
+    public enum CurrencyRewardVideoAdRewardAmountType
+    {
+        MatchShopItemTypePrice = 0,
+        SetToAmount = 1,
+    }
+
+    public static GameController? Instance => Singleton<GameController>.Instance;
+
+    public SceneObject? DebugControllerGameObject { get => _debugControllerGameObject; set => _debugControllerGameObject = value; }
+
+    public SceneObject? CustomTrackingControllerGameObject { get => _customTrackingControllerGameObject; set => _customTrackingControllerGameObject = value; }
+
+    public TargetFrameRateType TargetFrameRate { get => _targetFrameRate; set => _targetFrameRate = value; }
+
+    public bool MultiTouchEnabled { get => _multiTouchEnabled; set => _multiTouchEnabled = value; }
+
+    public int GamePlayCounter => _gamePlayCounter;
+
+    public int GameOverCounter => _gameOverCounter;
+
+    public float GamePlayTime => _gamePlayTime;
+
+    public bool UseGamePlayTimeAsScore { get => _useGamePlayTimeAsScore; set => _useGamePlayTimeAsScore = value; }
+
+    public Sprite? CurrencySprite { get => _currencySprite; set => _currencySprite = value; }
+
+    public string CurrencyName { get => _currencyName; set => _currencyName = value; }
+
+    public string CurrencyNamePlural { get => _currencyNamePlural; set => _currencyNamePlural = value; }
+
+    public CurrencyColorType CurrentCurrencyColorType { get => _currencyColorType; set => _currencyColorType = value; }
+
+    /// <summary>Reads the current colour of the currency text (set by the screen that holds it).</summary>
+    public Func<Color>? CurrencyColorText { get => _currencyColorText; set => _currencyColorText = value; }
+
+    public Color CurrencyColor { get => _currencyColor; set => _currencyColor = value; }
+
+    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType { get => _currencyRewardVideoAdRewardAmountType; set => _currencyRewardVideoAdRewardAmountType = value; }
+
+    /// <summary>Index of the shop item whose price a rewarded video pays.</summary>
+    public int CurrencyRewardVideoAdShopItemType { get => _currencyRewardVideoAdShopItemType; set => _currencyRewardVideoAdShopItemType = value; }
+
+    public int CurrencyRewardVideoAdRewardAmount { get => _currencyRewardVideoAdRewardAmount; set => _currencyRewardVideoAdRewardAmount = value; }
+
+    public Color RewardColor { get => _rewardColor; set => _rewardColor = value; }
+
+    public Color WarningColor { get => _warningColor; set => _warningColor = value; }
+
+    public BuildType Build { get => _buildType; set => _buildType = value; }
+
+    public Sprite? DefaultIconSprite => _defaultIconSprite;
+
+    /// <summary>Store identifier of the iOS app; below 1 counts as none.</summary>
+    public long AppleID { get => _appleID; set => _appleID = Math.Max(0, value); }
+
+    public string AndroidURL { get => _androidURL; set => _androidURL = value.RemoveWhiteSpaces(); }
+
+    public string IOSURL { get => _iOSURL; set => _iOSURL = value.RemoveWhiteSpaces(); }
+
+    /// <summary>The currency colour as the screens resolve it.</summary>
+    public Color ResolvedCurrencyColor => _currencyColorType switch
+    {
+        CurrencyColorType.SetToColor => _currencyColor,
+        CurrencyColorType.MatchCurrencyTextColor => _currencyColorText?.Invoke() ?? Color.White,
+        _ => Color.White,
+    };
+
+    private static SaveGameData? Data => SaveGameController.Instance?.SaveGameData;
+
+    public void SetDefaultIcon(Sprite? sprite) => _defaultIconSprite = sprite;
+
+    public void AddCoin(int amount, float duration)
+    {
+        if (Data is { } d)
+        {
+            d.Coin += amount;
+        }
+
+        AfterCoinChange(duration);
+    }
+
+    public void RemoveCoin(int amount, float duration)
+    {
+        if (Data is { } d)
+        {
+            d.Coin = Math.Max(0, d.Coin - amount);
+        }
+
+        AfterCoinChange(duration);
+    }
+
+    public void SetCoin(int amount, float duration)
+    {
+        if (Data is { } d)
+        {
+            d.Coin = Math.Max(0, amount);
+        }
+
+        AfterCoinChange(duration);
+    }
+
+    /// <summary>Adds to the score (no bound); the score reaches the file only when something else saves.</summary>
+    public void AddScore(int amount, float duration)
+    {
+        if (Data is { } d)
+        {
+            d.Score += amount;
+        }
+
+        _uiViewScore?.UpdateScoreText(duration);
+    }
+
+    public void SetScore(int amount, float duration)
+    {
+        if (Data is { } d)
+        {
+            d.Score = Math.Max(0, amount);
+        }
+
+        _uiViewScore?.UpdateScoreText(duration);
+    }
+
+    public void IncrementGamePlayCounter() => _gamePlayCounter++;
+
+    public void IncrementGameOverCounter() => _gameOverCounter++;
+
+    public void ResetGameCounters()
+    {
+        _gamePlayCounter = 0;
+        _gameOverCounter = 0;
+    }
+
+    public void SetGamePlayTime(float seconds) => _gamePlayTime = seconds;
+
+    public void PauseGame() => Time.TimeScale = 0f;
+
+    public void ResumeGame() => Time.TimeScale = 1f;
+
+    public void Vibrate()
+    {
+        if (Data is { VibrateEnabled: true })
+        {
+            GameServices.Device.Vibrate();
+        }
+    }
+
+    /// <summary>Plays the click, then opens the store page of the platform (none on the desktop).</summary>
+    public void RateGame()
+    {
+        GameServices.Get<IGameSounds>()?.PlayButtonClick();
+        var device = GameServices.Device;
+        switch (device.Platform)
+        {
+            case DevicePlatform.Android:
+                device.OpenUrl(_androidURL);
+                break;
+            case DevicePlatform.IOS:
+                device.OpenUrl(_iOSURL + "&action=write-review");
+                break;
+            default:
+                Debug.Log("GameController: RateGame has no store page to open on this platform");
+                break;
+        }
+    }
+
+    public bool CheckInternetAvailability() => GameServices.Device.IsInternetReachable;
+
+    /// <summary>The number with the current culture's thousands separators and no decimals (1,234,567).</summary>
+    public string NumberToStringCommaNumber(int number) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", number);
+
+    /// <summary>Binds the counters on screen (found in the loaded scenes at creation when not set).</summary>
+    public void SetViews(ICoinView? coinView, IScoreView? scoreView)
+    {
+        _uiViewCoin = coinView;
+        _uiViewScore = scoreView;
+    }
+
+    protected override void Awake()
+    {
+        if (!Singleton<GameController>.Check(this, surviveSceneLoads: true))
+        {
+            return;
+        }
+
+        var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
+        _uiViewCoin ??= engine.FindComponent<ICoinView>();
+        _uiViewScore ??= engine.FindComponent<IScoreView>();
+    }
+
+    protected override void Start()
+    {
+        switch (_targetFrameRate)
+        {
+            case TargetFrameRateType.ThirtyFramesPerSecond:
+                EngineScreen.TargetFrameRate = 30;
+                EngineScreen.VSyncCount = 2;
+                break;
+            case TargetFrameRateType.SixtyFramesPerSecond:
+                EngineScreen.TargetFrameRate = 60;
+                EngineScreen.VSyncCount = 0;
+                break;
+        }
+
+        EngineInput.MultiTouchEnabled = _multiTouchEnabled;
+    }
+
+    protected override void Update()
+    {
+        var world = WorldController.Instance;
+        if (world == null || !world.GamePlaying)
+        {
+            return;
+        }
+
+        _gamePlayTime += Time.DeltaTime;
+        if (_useGamePlayTimeAsScore)
+        {
+            SetScore((int)_gamePlayTime, 0f);
+        }
+    }
+
+    private void AfterCoinChange(float duration)
+    {
+        SaveGameController.Instance?.SaveGame();
+        _uiViewCoin?.UpdateCoinText(duration);
+    }
+}

@@ -1,0 +1,69 @@
+using Burrow.Engine.Core;
+using Burrow.Game.Diagnostics;
+using Burrow.Game.Screens;
+
+namespace Burrow.Game.Flow;
+
+/// <summary>
+/// The scene "Game": the controllers and the three state configurations. The save store is made first so it has
+/// loaded before anything else reads saved data.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("SaveGameController").AddComponent<SaveGameController>();
+
+        var debug = scene.CreateObject("Debug");
+        debug.AddComponent<DebugFile>();
+        debug.AddComponent<DebugException>();
+
+        scene.CreateObject("UIController").AddComponent<UIController>();
+
+        var gameObject = scene.CreateObject("GameController");
+        var game = gameObject.AddComponent<GameController>();
+        game.DebugControllerGameObject = debug;
+
+        var worldObject = scene.CreateObject("WorldController");
+        var world = worldObject.AddComponent<WorldController>();
+        var field = scene.CreateObject("World", worldObject);
+        world.WorldTransform = field;
+        world.HoleContainer = scene.CreateObject("Holes", field);
+        world.CoinContainer = scene.CreateObject("Spawned", field);
+        world.WorldCanvasRectTransform = scene.CreateObject("World Canvas", worldObject);
+
+        ConfigureStates(world, worldObject);
+    }
+
+    /// <summary>
+    /// Menus and a new game start on a cleared field; game over keeps the field on show until it is left.
+    /// </summary>
+    public static void ConfigureStates(WorldController world, SceneObject worldObject)
+    {
+        const WorldController.GameStateClearingFlags all = WorldController.GameStateClearingFlags.ReturnAllObjects;
+        const WorldController.GameStateClearingFlags none = WorldController.GameStateClearingFlags.None;
+
+        var notPlaying = world.GameNotPlayingConfiguration;
+        notPlaying.EnterClearingFlags = all;
+        notPlaying.ExitClearingFlags = none;
+        notPlaying.AnimationType = WorldController.GameStateAnimationType.None;
+        notPlaying.AddEnterEvent = true;
+        notPlaying.StateEnterEvent.Add<WorldController>(worldObject, nameof(WorldController.ResetCount));
+
+        var playing = world.GamePlayingConfiguration;
+        playing.EnterClearingFlags = all;
+        playing.ExitClearingFlags = none;
+        playing.AnimationType = WorldController.GameStateAnimationType.None;
+        playing.AddEnterEvent = true;
+        playing.StateEnterEvent.Add<WorldController>(worldObject, nameof(WorldController.ResetCount));
+
+        // The second before the game-over screen lets the snake's death play out.
+        var over = world.GameOverConfiguration;
+        over.EnterClearingFlags = none;
+        over.ExitClearingFlags = all;
+        over.AnimationType = WorldController.GameStateAnimationType.TimedAnimation;
+        over.AnimationDuration = 1f;
+    }
+}

@@ -1,0 +1,436 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Game.Helpers;
+using Burrow.Game.Screens;
+
+namespace Burrow.Game.Flow;
+
+/// <summary>
+/// The spine of the game: the one game state, the change from one state to the next through the three state
+/// configurations, and while a game is under way the world's own clocks (a hole every 1.2 s, a point a second,
+/// a coin every 5 s; mice and animals for the tutorial pages). Everything else asks <see cref="GamePlaying"/> or
+/// <see cref="GameTutorial"/> every frame, which is how a screen on top of the game freezes the world.
+/// </summary>
+public sealed class WorldController : Component, IEventListOwner
+{
+    private const float HolePeriod = 1.2f;
+    private const float ScorePeriod = 1f;
+    private const float CoinPeriod = 5f;
+    private const int StartingHoles = 7;
+
+    private Routine? _currentStateCoroutine;
+    private SceneObject? _worldTransform;
+    private SceneObject? _worldCanvasRectTransform;
+    private SceneObject? _poolWorldUIContainerRectTransform;
+    private GameStateType _previousGameState = GameStateType.GameNotPlaying;
+    private GameStateType _currentGameState = GameStateType.GameNotPlaying;
+    private bool _animationTriggerReceived;
+    private EventList _oneTimeSetupEvent = new();
+    private StateConfiguration _gameNotPlayingConfiguration = new();
+    private StateConfiguration _gamePlayingConfiguration = new();
+    private StateConfiguration _gameOverConfiguration = new();
+    private float _coinTimer;
+    private float _holeTimer;
+    private float _scoreTimer;
+    private float _tutorialMouseTimer;
+    private int _coinCount;
+    private int _holeCount;
+    private SceneObject? _coinContainer;
+    private SceneObject? _holeContainer;
+    private ITutorialPageSource? _uiTutorial;
+
+    public enum GameStateType
+    {
+        /// <summary>Menus; no game exists (the initial state).</summary>
+        GameNotPlaying = 0,
+
+        /// <summary>A game (or the tutorial) is under way.</summary>
+        GamePlaying = 1,
+
+        /// <summary>The game has ended; its world is still shown.</summary>
+        GameOver = 2,
+    }
+
+    public enum StatePhaseType
+    {
+        Start = 0,
+        Running = 1,
+        End = 2,
+    }
+
+    /// <summary>What is given back to the pools when a state is entered or left; applied in bit order.</summary>
+    [Flags]
+    public enum GameStateClearingFlags
+    {
+        None = 0,
+        ReturnAllPooledDefaultObjects = 1,
+        ReturnAllPooledObjects = 2,
+        ReturnAllPooledEffects = 4,
+        ReturnAllObjects = 7,
+    }
+
+    /// <summary>How a state's enter step hands over to its running step.</summary>
+    public enum GameStateAnimationType
+    {
+        /// <summary>At once, in the same frame.</summary>
+        None = 0,
+
+        /// <summary>After the configured seconds of game time.</summary>
+        TimedAnimation = 1,
+
+        /// <summary>Once <see cref="AnimationFinished"/> has been called.</summary>
+        WaitForCall = 2,
+    }
+
+    public static WorldController? Instance => Singleton<WorldController>.Instance;
+
+    /// <summary>A game is under way and the game screen is the active screen.</summary>
+    public bool GamePlaying => _currentGameState == GameStateType.GamePlaying && UIController.Instance is { ActiveUI: UIController.UIType.Game };
+
+    /// <summary>A game is under way and the tutorial screen is the active screen.</summary>
+    public bool GameTutorial => _currentGameState == GameStateType.GamePlaying && UIController.Instance is { ActiveUI: UIController.UIType.Tutorial };
+
+    public GameStateType CurrentGameState => _currentGameState;
+
+    public GameStateType PreviousGameState => _previousGameState;
+
+    public SceneObject? WorldTransform { get => _worldTransform; set => _worldTransform = value; }
+
+    /// <summary>The world-space canvas; the container for world effects is made under it at creation.</summary>
+    public SceneObject? WorldCanvasRectTransform { get => _worldCanvasRectTransform; set => _worldCanvasRectTransform = value; }
+
+    public SceneObject? PoolWorldUIContainerRectTransform => _poolWorldUIContainerRectTransform;
+
+    public SceneObject? CoinContainer { get => _coinContainer; set => _coinContainer = value; }
+
+    public SceneObject? HoleContainer { get => _holeContainer; set => _holeContainer = value; }
+
+    public ITutorialPageSource? UITutorial { get => _uiTutorial; set => _uiTutorial = value; }
+
+    public EventList OneTimeSetupEvent => _oneTimeSetupEvent;
+
+    public StateConfiguration GameNotPlayingConfiguration => _gameNotPlayingConfiguration;
+
+    public StateConfiguration GamePlayingConfiguration => _gamePlayingConfiguration;
+
+    public StateConfiguration GameOverConfiguration => _gameOverConfiguration;
+
+    public int CoinCount => _coinCount;
+
+    public int HoleCount => _holeCount;
+
+    internal float HoleTimer => _holeTimer;
+
+    internal float CoinTimer => _coinTimer;
+
+    internal float TutorialMouseTimer => _tutorialMouseTimer;
+
+    public void StartGame()
+    {
+        if (_currentGameState != GameStateType.GamePlaying)
+        {
+            SetGameState(GameStateType.GamePlaying);
+        }
+    }
+
+    public void GameOver()
+    {
+        if (_currentGameState != GameStateType.GameOver)
+        {
+            SetGameState(GameStateType.GameOver);
+        }
+    }
+
+    /// <summary>Back to not playing, also when already there (the field is cleared again).</summary>
+    public void ClearGame() => SetGameState(GameStateType.GameNotPlaying);
+
+    /// <summary>The call a <see cref="GameStateAnimationType.WaitForCall"/> state waits for.</summary>
+    public void AnimationFinished() => _animationTriggerReceived = true;
+
+    /// <summary>A coin was collected during play.</summary>
+    public void DecreaseCoinCount() => _coinCount--;
+
+    /// <summary>A hole was used up: the next one comes a full period later.</summary>
+    public void DecreaseHoleCount()
+    {
+        _holeTimer = 0;
+        _holeCount--;
+    }
+
+    /// <summary>Hole and coin clocks and counts to 0; the score and tutorial clocks stay.</summary>
+    public void ResetCount()
+    {
+        _coinTimer = 0;
+        _holeTimer = 0;
+        _coinCount = 0;
+        _holeCount = 0;
+    }
+
+    public void SpawnPatternForTutorialHoles(bool active)
+    {
+        if (!active || GameTutorial)
+        {
+            GameServices.Get<IWorldPool>()?.ReturnAllPooledObjects(WorldObjectKind.Hole);
+            return;
+        }
+
+        SpawnStartingHoles();
+    }
+
+    public void SpawnStartingHoles()
+    {
+        for (int i = 0; i < StartingHoles; i++)
+        {
+            SpawnHoles();
+        }
+    }
+
+    /// <summary>Gives back the default pools (sound players, text effects, pattern timers); the holes stay.</summary>
+    public void ReturnHoles() => GameServices.Get<IWorldPool>()?.ReturnAllDefaultPooledObjects();
+
+    /// <summary>A coin somewhere in the field; refused at 6 counted coins. Counted only during play.</summary>
+    public void SpawnCoins()
+    {
+        if (_coinCount > 5)
+        {
+            return;
+        }
+
+        if (Place(WorldObjectKind.Coin, AreaPosition(), _coinContainer) && GamePlaying)
+        {
+            _coinCount++;
+        }
+    }
+
+    public void SpawnMice() => Place(WorldObjectKind.Mouse, AreaPosition(), _coinContainer);
+
+    public void SpawnCheese(SceneObject mouse) => Place(WorldObjectKind.Cheese, mouse.Position, _coinContainer);
+
+    public void SpawnElephant() => Place(WorldObjectKind.Elephant, PointPosition(15, 6), _coinContainer);
+
+    public void SpawnGorilla() => Place(WorldObjectKind.Gorilla, PointPosition(9, 3), _coinContainer);
+
+    public void SpawnDeer() => Place(WorldObjectKind.Deer, PointPosition(16, 7), _coinContainer);
+
+    public void SpawnGiraffe() => Place(WorldObjectKind.Giraffe, PointPosition(10, 2), _coinContainer);
+
+    void IEventListOwner.CollectEventLists(List<EventList> lists)
+    {
+        lists.Add(_oneTimeSetupEvent);
+        _gameNotPlayingConfiguration.CollectEventLists(lists);
+        _gamePlayingConfiguration.CollectEventLists(lists);
+        _gameOverConfiguration.CollectEventLists(lists);
+    }
+
+    /// <summary>Gives back to the pools what the flags name, always in bit order.</summary>
+    internal static void ApplyClearing(GameStateClearingFlags flags)
+    {
+        if (flags == GameStateClearingFlags.None || GameServices.Get<IWorldPool>() is not { } pool)
+        {
+            return;
+        }
+
+        if ((flags & GameStateClearingFlags.ReturnAllPooledDefaultObjects) != 0)
+        {
+            pool.ReturnAllDefaultPooledObjects();
+        }
+
+        if ((flags & GameStateClearingFlags.ReturnAllPooledObjects) != 0)
+        {
+            pool.ReturnAllPooledObjects();
+        }
+
+        if ((flags & GameStateClearingFlags.ReturnAllPooledEffects) != 0)
+        {
+            pool.ReturnAllPooledParticleSystems();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (!Singleton<WorldController>.Check(this, surviveSceneLoads: true))
+        {
+            return;
+        }
+
+        if (_worldCanvasRectTransform != null)
+        {
+            var container = _worldCanvasRectTransform.CreateChild("Pool World UI Container");
+            container.SetAsLastSibling();
+            _poolWorldUIContainerRectTransform = container;
+        }
+    }
+
+    protected override void Start()
+    {
+        // The current state is already "not playing", so its exit step runs once before its first enter step.
+        SetGameState(GameStateType.GameNotPlaying);
+        _oneTimeSetupEvent.Invoke();
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (GamePlaying)
+        {
+            _coinTimer += dt;
+            _scoreTimer += dt;
+            _holeTimer += dt;
+            if (_holeTimer > HolePeriod && _holeCount <= 9)
+            {
+                SpawnHoles();
+                _holeTimer = 0;
+            }
+
+            if (_scoreTimer >= ScorePeriod)
+            {
+                GameController.Instance?.AddScore(1, 0f);
+                _scoreTimer = 0;
+            }
+
+            if (_coinTimer >= CoinPeriod)
+            {
+                SpawnCoins();
+                _coinTimer = 0;
+            }
+        }
+        else if (GameTutorial)
+        {
+            int page = _uiTutorial?.CurrentTutorialPageIndex ?? -1;
+            if (page == 1)
+            {
+                _tutorialMouseTimer += dt;
+                if (_tutorialMouseTimer >= 5f)
+                {
+                    SpawnMice();
+                    _tutorialMouseTimer = 0;
+                }
+            }
+            else if (page == 2)
+            {
+                _tutorialMouseTimer += dt;
+                if (_tutorialMouseTimer >= 3f)
+                {
+                    SpawnElephant();
+                    SpawnGorilla();
+                    SpawnDeer();
+                    SpawnGiraffe();
+                    _tutorialMouseTimer = 0;
+                }
+            }
+        }
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        _oneTimeSetupEvent = _oneTimeSetupEvent.CloneFor(map);
+        _gameNotPlayingConfiguration = _gameNotPlayingConfiguration.CloneFor(map);
+        _gamePlayingConfiguration = _gamePlayingConfiguration.CloneFor(map);
+        _gameOverConfiguration = _gameOverConfiguration.CloneFor(map);
+    }
+
+    private static Vector3 AreaPosition() => GameServices.Get<ISpawnPositions>()?.GetSpawnPositionFromArea() ?? Vector3.Zero;
+
+    private static Vector3 PointPosition(int first, int second)
+        => GameServices.Get<ISpawnPositions>()?.GetSpawnPosition(GameRandom.Range(0, 2) == 1 ? first : second) ?? Vector3.Zero;
+
+    private static void SetPauseEnabled(bool enabled)
+    {
+        if (GameServices.Get<IPauseSwitch>() is { } pause)
+        {
+            pause.PauseEnabled = enabled;
+        }
+    }
+
+    /// <summary>Places a pooled instance; with no free instance nothing happens and no count changes.</summary>
+    private static bool Place(WorldObjectKind kind, Vector3 position, SceneObject? container)
+    {
+        var obj = GameServices.Get<IWorldPool>()?.GetPooledObject(kind);
+        if (obj == null)
+        {
+            return false;
+        }
+
+        obj.Position = position;
+        if (container != null)
+        {
+            obj.SetParent(container, worldPositionStays: true);
+        }
+
+        obj.SetActive(true);
+        return true;
+    }
+
+    private StateConfiguration ConfigurationOf(GameStateType state) => state switch
+    {
+        GameStateType.GamePlaying => _gamePlayingConfiguration,
+        GameStateType.GameOver => _gameOverConfiguration,
+        _ => _gameNotPlayingConfiguration,
+    };
+
+    private void SpawnHoles()
+    {
+        if (_holeCount > 10)
+        {
+            return;
+        }
+
+        if (Place(WorldObjectKind.Hole, AreaPosition(), _holeContainer) && GamePlaying)
+        {
+            _holeCount++;
+        }
+    }
+
+    private void SetGameState(GameStateType next)
+    {
+        if (_currentStateCoroutine != null)
+        {
+            StopRoutine(_currentStateCoroutine);
+            _currentStateCoroutine = null;
+        }
+
+        _previousGameState = _currentGameState;
+        ConfigurationOf(_currentGameState).ExitState();
+        _animationTriggerReceived = false;
+        _currentGameState = next;
+        switch (next)
+        {
+            case GameStateType.GameOver:
+                _currentStateCoroutine = StartRoutine(EnterRoutine(_gameOverConfiguration));
+                GameServices.Get<IGameSounds>()?.PlayGameOver();
+                break;
+            case GameStateType.GamePlaying:
+                SaveGameController.Instance?.SaveGameData.NewGameReset();
+                GameController.Instance?.SetScore(0, 0f);
+                GameController.Instance?.SetGamePlayTime(0f);
+                GameServices.Get<ISpawnPositions>()?.SetManualScore();
+                _currentStateCoroutine = StartRoutine(EnterRoutine(_gamePlayingConfiguration));
+                break;
+            default:
+                _currentStateCoroutine = StartRoutine(EnterRoutine(_gameNotPlayingConfiguration));
+                break;
+        }
+    }
+
+    private IEnumerator<Wait> EnterRoutine(StateConfiguration configuration)
+    {
+        SetPauseEnabled(false);
+        configuration.EnterState();
+        switch (configuration.AnimationType)
+        {
+            case GameStateAnimationType.TimedAnimation:
+                yield return Wait.Seconds(configuration.AnimationDuration);
+                break;
+            case GameStateAnimationType.WaitForCall:
+                while (!_animationTriggerReceived)
+                {
+                    yield return Wait.Seconds(Time.FrameDeltaTime);
+                }
+
+                break;
+        }
+
+        SetPauseEnabled(true);
+        configuration.RunningState();
+    }
+}

@@ -1,0 +1,33 @@
+using Burrow.Game.Helpers;
+
+namespace Burrow.Game.Tests.Support;
+
+/// <summary>A fresh data folder for one test; the game's data paths point at it until disposed.</summary>
+public sealed class TempDataDirectory : IDisposable
+{
+    public TempDataDirectory()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "burrow-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+        GamePaths.DataDirectory = Path;
+        AppInfo.Version = "1.0.0";
+    }
+
+    public string Path { get; }
+
+    public string SaveFile => System.IO.Path.Combine(Path, "GameData.dat");
+
+    public string[] KeptAside() => Directory.GetFiles(Path, "GameData.dat.bad-*");
+
+    public void Dispose()
+    {
+        AtomicFile.BeforeReplace = null;
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
