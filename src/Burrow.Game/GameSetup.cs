@@ -1,5 +1,6 @@
 using Burrow.Engine.Core;
 using Burrow.Game.Flow;
+using Burrow.Game.Presentation;
 
 namespace Burrow.Game;
 
@@ -10,13 +11,14 @@ namespace Burrow.Game;
 public static class GameSetup
 {
     /// <summary>The scene a normal start shows first.</summary>
-    public const string FirstScene = "Demo";
+    public const string FirstScene = WorldDemoScene.Name;
 
     public static void Register(GameEngine engine)
     {
         // One line per scene.
         engine.RegisterScene("Demo", DemoScene.Build);
         engine.RegisterScene(GameScene.Name, GameScene.Build);
+        engine.RegisterScene(WorldDemoScene.Name, WorldDemoScene.Build);
         GameStateReport.Register();
     }
 }
