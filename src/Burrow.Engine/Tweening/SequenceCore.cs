@@ -34,7 +34,7 @@ internal sealed class SequenceCore : TweenCore
             _lastAppendTime = at;
         }
 
-        Duration = Math.Max(Duration, at + child.FullDuration);
+        Duration = (float)Math.Max(Duration, at + child.FullDuration);
         System?.NoteReparented();
     }
 

@@ -35,24 +35,25 @@ internal abstract class TweenCore
     /// <summary>Start values taken (happens when the delay is over).</summary>
     internal bool Started;
     internal bool IsComplete;
-    internal float Position;
+    /// <summary>Seconds into its own timeline; double so endless loops keep their precision for days.</summary>
+    internal double Position;
     internal int CompletedLoops;
 
     internal bool IsInfinite => Loops < 0 && Duration > 0f;
 
-    internal float FullDuration => Duration <= 0f ? Delay : IsInfinite ? float.PositiveInfinity : Delay + (Duration * Loops);
+    internal double FullDuration => Duration <= 0f ? Delay : IsInfinite ? double.PositiveInfinity : Delay + ((double)Duration * Loops);
 
-    internal float Elapsed => Math.Max(0f, Position - Delay);
+    internal float Elapsed => (float)Math.Max(0d, Position - Delay);
 
     internal static bool IsGone(object? o) => o is SceneObject so ? so.IsDestroyed : o is Component c && c.IsDestroyed;
 
     internal virtual bool IsTargetGone() => IsGone(Target);
 
     /// <summary>Puts the tween at <paramref name="p"/> seconds of its own timeline and runs the callbacks that crossing there calls for.</summary>
-    internal void Render(float p)
+    internal void Render(double p)
     {
-        float full = FullDuration;
-        p = p < 0f ? 0f : p > full ? full : p;
+        double full = FullDuration;
+        p = p < 0d ? 0d : p > full ? full : p;
         bool backwards = p < Position;
         Position = p;
         if (p < Delay)
@@ -91,9 +92,16 @@ internal abstract class TweenCore
         }
         else
         {
-            float inner = p - Delay;
-            loop = (int)(inner / Duration);
-            frac = (inner - (loop * Duration)) / Duration;
+            double inner = p - Delay;
+            double loops = Math.Floor(inner / Duration);
+            loop = loops >= int.MaxValue ? int.MaxValue - 1 : (int)loops;
+            frac = (float)Math.Clamp((inner - (loops * Duration)) / Duration, 0d, 1d);
+            if (Loops > 0 && loop >= Loops)
+            {
+                // Rounding just short of the end: stay on the last loop.
+                loop = Loops - 1;
+                frac = 1f;
+            }
         }
 
         float t = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 1f - frac : frac;
@@ -134,7 +142,7 @@ internal abstract class TweenCore
             return;
         }
 
-        Position = 0f;
+        Position = 0d;
         IsComplete = false;
         CompletedLoops = 0;
         OnRewind();
@@ -215,7 +223,7 @@ internal abstract class TweenCore
         HasVisited = false;
         Started = false;
         IsComplete = false;
-        Position = 0f;
+        Position = 0d;
         CompletedLoops = 0;
     }
 

@@ -7,7 +7,7 @@ namespace Burrow.Engine.Tweening;
 /// Runs every tween and sequence, in the systems' update: after the components' frame updates and the timed routines,
 /// before their after-frame updates, so values set by tweens are in place for late updates, layout and drawing.
 /// Tweens on game time advance by the frame's game delta (standing still at time scale 0); tweens set to ignore the
-/// time scale advance by the real delta. A tween's first update shows its start state and moves no time; tweens made
+/// time scale advance by the real delta; a frame without time leaves a tween untouched. A tween's first update shows its start state and moves no time; tweens made
 /// during the update (in a callback) get their first update next frame. Completion calls run after the final value
 /// is applied; a tween whose target object was destroyed is dropped without any call.
 /// </summary>
@@ -144,7 +144,14 @@ public sealed class TweenSystem : EngineSystem
                 }
                 else
                 {
-                    c.Render(c.Position + (c.IgnoreTimeScale ? unscaled : scaled));
+                    // No time passed (game time at time scale 0): leave the value alone for whoever else sets it.
+                    float dt = c.IgnoreTimeScale ? unscaled : scaled;
+                    if (!(dt > 0f))
+                    {
+                        continue;
+                    }
+
+                    c.Render(c.Position + dt);
                 }
 
                 if (c.IsComplete)

@@ -53,6 +53,11 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1f, real.Value);
         Assert.True(realDone);
 
+        // Standing still means not writing either: a value set meanwhile stays until time moves again.
+        game.Value = 0.5f;
+        _host.Step(3);
+        Assert.Equal(0.5f, game.Value);
+
         Time.TimeScale = 1f;
         _host.Step(9);
         Assert.Equal(1f, game.Value);
