@@ -1,6 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
+using Burrow.Engine.Particles;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 
@@ -129,6 +130,43 @@ public sealed class PoolControllerTests : IDisposable
         Assert.Equal(0, controller.InstancesMade);
     }
 
+    [Fact]
+    public void BusyEffectPoolGrowsByOneAndThatCallShowsNothing()
+    {
+        var pool = Build(effects: new[] { (EffectType.Stomp, 2) });
+        var record = pool.EffectPools[EffectType.Stomp];
+        Assert.All(record.ParticleSystemList, e => Assert.False(e.IsPlaying)); // play-on-activation was switched off
+
+        pool.PlayParticleSystemAtLocation(EffectType.Stomp, new System.Numerics.Vector3(1, 0, 0));
+        pool.PlayParticleSystemAtLocation(EffectType.Stomp, new System.Numerics.Vector3(2, 0, 0));
+        pool.PlayParticleSystemAtLocation(EffectType.Stomp, new System.Numerics.Vector3(3, 0, 0));
+
+        Assert.Equal(3, record.ParticleSystemList.Count);
+        Assert.Equal(new[] { true, true, false }, record.ParticleSystemList.Select(e => e.IsPlaying));
+        Assert.Equal(new System.Numerics.Vector3(2, 0, 0), record.ParticleTransformList[1].Position);
+        Assert.Equal("Pool Particle System Stomp (2)", record.ParticleTransformList[2].Name);
+        Assert.All(record.ParticleTransformList, t => Assert.Same(record.ContainerTransform, t.Parent));
+    }
+
+    [Fact]
+    public void ClearingEffectsStopsEverythingAndTheNextRequestUsesInstanceZero()
+    {
+        var pool = Build(effects: new[] { (EffectType.CoinCollect, 2) });
+        var record = pool.EffectPools[EffectType.CoinCollect];
+        pool.PlayParticleSystemAtLocation(EffectType.CoinCollect, default);
+        pool.PlayParticleSystemAtLocation(EffectType.CoinCollect, default);
+        _host.Step(5);
+
+        pool.ReturnAllPooledParticleSystems();
+        Assert.All(record.ParticleSystemList, e => Assert.Equal(0, e.ParticleCount));
+        Assert.All(record.ParticleSystemList, e => Assert.False(e.IsPlaying));
+        Assert.All(record.ParticleTransformList, t => Assert.True(t.ActiveSelf));
+
+        pool.PlayParticleSystemAtLocation(EffectType.CoinCollect, default);
+        Assert.True(record.ParticleSystemList[0].IsPlaying);
+        Assert.False(record.ParticleSystemList[1].IsPlaying);
+    }
+
     private static SceneObject TakeAndPlace(PoolController pool, ObjectType type, SceneObject parent, bool activate)
     {
         var o = pool.GetPooledObject(type)!;
@@ -139,7 +177,8 @@ public sealed class PoolControllerTests : IDisposable
 
     private PoolController Build(
         (ObjectType Type, int Amount, PooledObjectFlags Flags)[]? objects = null,
-        (DefaultType Type, int Amount, bool CanGrow)[]? defaults = null)
+        (DefaultType Type, int Amount, bool CanGrow)[]? defaults = null,
+        (EffectType Type, int Amount)[]? effects = null)
     {
         var collection = new PoolCollection();
         foreach (var (type, amount, flags) in objects ?? Array.Empty<(ObjectType, int, PooledObjectFlags)>())
@@ -150,6 +189,16 @@ public sealed class PoolControllerTests : IDisposable
         foreach (var (type, amount, canGrow) in defaults ?? Array.Empty<(DefaultType, int, bool)>())
         {
             collection.PooledDefaultDictionary.Add(type, new PooledDefaultData { Type = type, Amount = amount, CanGrow = canGrow, ObjectPrefab = Template(type.ToString()) });
+        }
+
+        foreach (var (type, amount) in effects ?? Array.Empty<(EffectType, int)>())
+        {
+            var t = SceneObject.CreateTemplate(type + " Effect");
+            var emitter = t.AddComponent<ParticleEmitter>();
+            emitter.Looping = false;
+            emitter.Duration = 0.5f;
+            emitter.RateOverTime = 40;
+            collection.PooledEffectDictionary.Add(type, new PooledEffectData { Type = type, Amount = amount, EffectPrefab = t });
         }
 
         var o = _host.Engine.ActiveScene.CreateObject("Pools");
