@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Particles;
+using Burrow.Game.Flow;
 using Burrow.Game.Pooling.PoolType;
 
 namespace Burrow.Game.Pooling;
@@ -12,7 +13,7 @@ namespace Burrow.Game.Pooling;
 /// activates it); giving back re-parents it into the container and deactivates it. Effect instances never leave their
 /// container and are free while their emitter is not playing.
 /// </summary>
-public sealed class PoolController : Component
+public sealed class PoolController : Component, IWorldPool
 {
     private OrderedDictionary<DefaultType, PooledDefaultData> _poolDefaultDictionary = new();
     private OrderedDictionary<ObjectType, PooledObjectData> _poolDictionary = new();
@@ -164,6 +165,10 @@ public sealed class PoolController : Component
         }
     }
 
+    SceneObject? IWorldPool.GetPooledObject(WorldObjectKind kind) => GetPooledObject(ToObjectType(kind));
+
+    void IWorldPool.ReturnAllPooledObjects(WorldObjectKind kind) => ReturnAllPooledObjects(ToObjectType(kind));
+
     public void ReturnEverything()
     {
         ReturnAllDefaultPooledObjects();
@@ -195,6 +200,7 @@ public sealed class PoolController : Component
         }
 
         var collection = Collection ?? throw new InvalidOperationException("PoolController: no pool collection was given.");
+        SceneObject.Scene?.Engine.SetService<IWorldPool>(this);
         _poolDefaultDictionary = new OrderedDictionary<DefaultType, PooledDefaultData>(collection.PooledDefaultDictionary);
         _poolDictionary = new OrderedDictionary<ObjectType, PooledObjectData>(collection.PooledObjectDictionary);
         _poolParticleDictionary = new OrderedDictionary<EffectType, PooledEffectData>(collection.PooledEffectDictionary);
@@ -233,6 +239,19 @@ public sealed class PoolController : Component
             }
         }
     }
+
+    private static ObjectType ToObjectType(WorldObjectKind kind) => kind switch
+    {
+        WorldObjectKind.Hole => ObjectType.Hole,
+        WorldObjectKind.Coin => ObjectType.Coin,
+        WorldObjectKind.Mouse => ObjectType.Mouse,
+        WorldObjectKind.Cheese => ObjectType.Cheese,
+        WorldObjectKind.Elephant => ObjectType.Elephant,
+        WorldObjectKind.Gorilla => ObjectType.Gorilla,
+        WorldObjectKind.Deer => ObjectType.Deer,
+        WorldObjectKind.Giraffe => ObjectType.Giraffe,
+        _ => ObjectType.Unassigned,
+    };
 
     private static void Return(SceneObject container, SceneObject instance)
     {
