@@ -6,7 +6,7 @@ using Burrow.Engine.Physics;
 namespace Burrow.Game.Behaviour;
 
 /// <summary>
-/// Reads one node's "fields" object for its kind: each read names a field, checks its JSON type and returns the
+/// Reads one node's "fields" object (or a settings file's object) for its kind: each read names a field, checks its JSON type and returns the
 /// field's default when it is absent. Fields the kind never read are reported by <see cref="ThrowOnUnread"/>.
 /// </summary>
 internal sealed class NodeFieldReader
@@ -60,6 +60,21 @@ internal sealed class NodeFieldReader
         }
 
         return i;
+    }
+
+    public bool Bool(string name, bool fallback)
+    {
+        if (!TryGet(name, out var v))
+        {
+            return fallback;
+        }
+
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error($"field '{name}' must be true or false"),
+        };
     }
 
     public string Text(string name, string fallback)
