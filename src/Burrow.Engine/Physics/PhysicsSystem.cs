@@ -422,6 +422,11 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         ref var shape = ref _shapes[slot];
+        if (!ShapeMath.RayMeetsBounds(shape, origin, dir, best))
+        {
+            return;
+        }
+
         if (ShapeMath.Raycast(shape, origin, dir, best, out float t, out var n, out bool inside)
             && (!inside || Physics2D.QueriesStartInColliders)
             && (bestSlot < 0 || t < best))
@@ -440,7 +445,8 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         ref var shape = ref _shapes[slot];
-        if (ShapeMath.Raycast(shape, origin, dir, distance, out float t, out var n, out bool inside)
+        if (ShapeMath.RayMeetsBounds(shape, origin, dir, distance)
+            && ShapeMath.Raycast(shape, origin, dir, distance, out float t, out var n, out bool inside)
             && (!inside || Physics2D.QueriesStartInColliders))
         {
             results.Add(MakeHit(slot, origin, dir, t, n, distance));

@@ -32,6 +32,14 @@ internal static class ShapeMath
         return b.Kind == ShapeKind.Capsule ? CapsuleBox(b, a) : BoxBox(a, b);
     }
 
+    /// <summary>Cheap reject: whether the ray (up to <paramref name="maxT"/>) meets the shape's bounding box.</summary>
+    public static bool RayMeetsBounds(in WorldShape s, Vector2 origin, Vector2 dir, float maxT)
+    {
+        float t0 = 0f, t1 = maxT;
+        return Slab(origin.X, dir.X, s.Min.X - Tolerance, s.Max.X + Tolerance, ref t0, ref t1)
+            && Slab(origin.Y, dir.Y, s.Min.Y - Tolerance, s.Max.Y + Tolerance, ref t0, ref t1);
+    }
+
     /// <summary>True when the point lies inside the shape or on its edge.</summary>
     public static bool ContainsPoint(in WorldShape s, Vector2 p)
     {
@@ -219,16 +227,18 @@ internal static class ShapeMath
         return Slab(p.X, d.X, h.X, ref t0, ref t1) && Slab(p.Y, d.Y, h.Y, ref t0, ref t1);
     }
 
-    private static bool Slab(float p, float d, float h, ref float t0, ref float t1)
+    private static bool Slab(float p, float d, float h, ref float t0, ref float t1) => Slab(p, d, -h, h, ref t0, ref t1);
+
+    private static bool Slab(float p, float d, float lo, float hi, ref float t0, ref float t1)
     {
         if (MathF.Abs(d) < 1e-12f)
         {
-            return p >= -h && p <= h;
+            return p >= lo && p <= hi;
         }
 
         float inv = 1f / d;
-        float a = (-h - p) * inv;
-        float b = (h - p) * inv;
+        float a = (lo - p) * inv;
+        float b = (hi - p) * inv;
         if (a > b)
         {
             (a, b) = (b, a);
