@@ -21,7 +21,7 @@ public class FlowBenchmarks
     public void Setup()
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "burrow-bench-" + Guid.NewGuid().ToString("N"));
-        Burrow.Game.Helpers.GamePaths.DataDirectory = _dataDir;
+        Burrow.Engine.Hosting.AppPaths.DataDirectory = _dataDir;
         _host = new HeadlessHost();
         _host.Engine.RegisterScene("Bench", scene =>
         {

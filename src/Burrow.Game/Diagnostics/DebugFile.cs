@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
+using Burrow.Engine.Hosting;
 using Burrow.Game.Helpers;
 
 namespace Burrow.Game.Diagnostics;
@@ -29,7 +30,7 @@ public sealed class DebugFile : Component
         set => _maxMessages = Math.Max(1, value);
     }
 
-    public static string FilePath => GamePaths.File("/Debug.dat");
+    public static string FilePath => AppPaths.GetDataFile("Debug.dat");
 
     /// <summary>Appends one entry, first dropping the oldest line once the file holds the maximum.</summary>
     public void Log(string? message, LogType log)

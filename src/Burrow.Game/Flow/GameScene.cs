@@ -1,4 +1,5 @@
 using Burrow.Engine.Core;
+using Burrow.Engine.UI;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Screens;
 
@@ -32,7 +33,9 @@ public static class GameScene
         world.WorldTransform = field;
         world.HoleContainer = scene.CreateObject("Holes", field);
         world.CoinContainer = scene.CreateObject("Spawned", field);
-        world.WorldCanvasRectTransform = scene.CreateObject("World Canvas", worldObject);
+        var worldCanvas = scene.CreateObject("World Canvas", worldObject);
+        worldCanvas.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        world.WorldCanvasRectTransform = worldCanvas.GetComponent<RectTransform>() ?? worldCanvas.AddComponent<RectTransform>();
 
         ConfigureStates(world, worldObject);
     }

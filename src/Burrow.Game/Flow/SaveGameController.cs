@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Burrow.Engine.Core;
+using Burrow.Engine.Hosting;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Helpers;
 
@@ -25,7 +26,7 @@ public sealed class SaveGameController : Component
 
     public static SaveGameController? Instance => Singleton<SaveGameController>.Instance;
 
-    public static string FilePath => GamePaths.File("/GameData.dat");
+    public static string FilePath => AppPaths.GetDataFile("GameData.dat");
 
     /// <summary>True once a load found a hash mismatch; never cleared in the run.</summary>
     public bool Hacked => _hacked;

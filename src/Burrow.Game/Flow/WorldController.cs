@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine.Core;
+using Burrow.Engine.UI;
 using Burrow.Game.Helpers;
 using Burrow.Game.Screens;
 
@@ -20,8 +21,9 @@ public sealed class WorldController : Component, IEventListOwner
 
     private Routine? _currentStateCoroutine;
     private SceneObject? _worldTransform;
-    private SceneObject? _worldCanvasRectTransform;
-    private SceneObject? _poolWorldUIContainerRectTransform;
+    private RectTransform? _worldCanvasRectTransform;
+    private Canvas? _worldCanvas;
+    private RectTransform? _poolWorldUIContainerRectTransform;
     private GameStateType _previousGameState = GameStateType.GameNotPlaying;
     private GameStateType _currentGameState = GameStateType.GameNotPlaying;
     private bool _animationTriggerReceived;
@@ -97,9 +99,12 @@ public sealed class WorldController : Component, IEventListOwner
     public SceneObject? WorldTransform { get => _worldTransform; set => _worldTransform = value; }
 
     /// <summary>The world-space canvas; the container for world effects is made under it at creation.</summary>
-    public SceneObject? WorldCanvasRectTransform { get => _worldCanvasRectTransform; set => _worldCanvasRectTransform = value; }
+    public RectTransform? WorldCanvasRectTransform { get => _worldCanvasRectTransform; set => _worldCanvasRectTransform = value; }
 
-    public SceneObject? PoolWorldUIContainerRectTransform => _poolWorldUIContainerRectTransform;
+    public Canvas? WorldCanvas => _worldCanvas;
+
+    /// <summary>Holds the pooled world-space UI effects, last among the canvas's children.</summary>
+    public RectTransform? PoolWorldUIContainerRectTransform => _poolWorldUIContainerRectTransform;
 
     public SceneObject? CoinContainer { get => _coinContainer; set => _coinContainer = value; }
 
@@ -255,9 +260,12 @@ public sealed class WorldController : Component, IEventListOwner
 
         if (_worldCanvasRectTransform != null)
         {
-            var container = _worldCanvasRectTransform.CreateChild("Pool World UI Container");
+            _worldCanvas = _worldCanvasRectTransform.GetComponent<Canvas>();
+            var container = _worldCanvasRectTransform.SceneObject.CreateChild("Pool World UI Container");
             container.SetAsLastSibling();
-            _poolWorldUIContainerRectTransform = container;
+            var rect = container.AddComponent<RectTransform>();
+            rect.SizeDelta = new Vector2(1f, 1f);
+            _poolWorldUIContainerRectTransform = rect;
         }
     }
 

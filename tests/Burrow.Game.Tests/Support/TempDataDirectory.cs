@@ -1,3 +1,4 @@
+using Burrow.Engine.Hosting;
 using Burrow.Game.Helpers;
 
 namespace Burrow.Game.Tests.Support;
@@ -9,7 +10,7 @@ public sealed class TempDataDirectory : IDisposable
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "burrow-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
-        GamePaths.DataDirectory = Path;
+        AppPaths.DataDirectory = Path;
         AppInfo.Version = "1.0.0";
     }
 

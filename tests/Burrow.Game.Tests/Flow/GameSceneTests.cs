@@ -1,0 +1,42 @@
+using Burrow.Engine.Hosting;
+using Burrow.Game.Flow;
+using Burrow.Game.Screens;
+using Burrow.Game.Tests.Support;
+
+namespace Burrow.Game.Tests.Flow;
+
+public class GameSceneTests
+{
+    [Fact]
+    public void TheGameSceneStartsNotPlayingAndReportsItsState()
+    {
+        using var dir = new TempDataDirectory();
+        using var host = new HeadlessHost(frameTime: 0.125);
+        GameSetup.Register(host.Engine);
+        host.Engine.LoadScene(GameScene.Name);
+        host.Step();
+
+        var world = WorldController.Instance!;
+        Assert.Equal(WorldController.GameStateType.GameNotPlaying, world.CurrentGameState);
+        Assert.NotNull(world.PoolWorldUIContainerRectTransform);
+        Assert.True(File.Exists(dir.SaveFile));
+
+        UIController.Instance!.PushUI(UIController.UIType.Game);
+        world.StartGame();
+        host.RunFor(3);
+        GameController.Instance!.AddCoin(4, 0);
+        world.GameOver();
+        host.RunFor(1.5);
+        Assert.Equal(WorldController.StatePhaseType.Running, world.GameOverConfiguration.CurrentStatePhase);
+        SaveGameController.Instance!.SaveGameData.GameOverScoreList.Insert(0, 3);
+
+        var report = StateReport.Snapshot().ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal("GameOver", report["gameState"]);
+        Assert.Equal("Game", report["activeUI"]);
+        Assert.Equal(new[] { "Display", "Game" }, (string[])report["uiStack"]!);
+        Assert.Equal(3, report["score"]);
+        Assert.Equal(0, report["highScore"]);
+        Assert.Equal(4, report["coins"]);
+        Assert.Equal(new[] { 3 }, (int[])report["lastScores"]!);
+    }
+}
