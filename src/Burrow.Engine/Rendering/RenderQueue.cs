@@ -7,6 +7,7 @@ namespace Burrow.Engine.Rendering;
 public sealed class RenderQueue
 {
     private RenderItem[] _items = new RenderItem[1024];
+    private RenderItem[] _scratch = Array.Empty<RenderItem>();
     private int _count;
     private int _sequence;
 
@@ -69,9 +70,55 @@ public sealed class RenderQueue
         {
             if (Compare(_items[i - 1], _items[i]) > 0)
             {
-                Array.Sort(_items, 0, _count, ItemComparer.Instance);
+                MergeSort();
                 return;
             }
+        }
+    }
+
+    /// <summary>
+    /// Bottom-up merge sort through a scratch buffer kept between frames: the framework's sorts wrap a comparer in a
+    /// fresh delegate on every call, and frames must not allocate.
+    /// </summary>
+    private void MergeSort()
+    {
+        if (_scratch.Length < _items.Length)
+        {
+            _scratch = new RenderItem[_items.Length];
+        }
+
+        var src = _items;
+        var dst = _scratch;
+        int n = _count;
+        for (int width = 1; width < n; width *= 2)
+        {
+            for (int lo = 0; lo < n; lo += 2 * width)
+            {
+                int mid = Math.Min(lo + width, n);
+                int hi = Math.Min(lo + (2 * width), n);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi)
+                {
+                    dst[k++] = Compare(src[j], src[i]) < 0 ? src[j++] : src[i++];
+                }
+
+                while (i < mid)
+                {
+                    dst[k++] = src[i++];
+                }
+
+                while (j < hi)
+                {
+                    dst[k++] = src[j++];
+                }
+            }
+
+            (src, dst) = (dst, src);
+        }
+
+        if (!ReferenceEquals(src, _items))
+        {
+            Array.Copy(src, _items, n);
         }
     }
 
@@ -79,12 +126,5 @@ public sealed class RenderQueue
     {
         int c = a.SortKey.CompareTo(b.SortKey);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    }
-
-    private sealed class ItemComparer : IComparer<RenderItem>
-    {
-        public static readonly ItemComparer Instance = new();
-
-        public int Compare(RenderItem x, RenderItem y) => RenderQueue.Compare(x, y);
     }
 }
