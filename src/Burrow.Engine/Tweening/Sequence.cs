@@ -38,18 +38,18 @@ public readonly struct Sequence : IEquatable<Sequence>
     {
         if (Child(tween, "Append") is { } c && Core is { } s)
         {
-            s.Add(c, s.AppendTime, isAppend: true);
+            s.Add(c, s.AppendTime);
         }
 
         return this;
     }
 
-    /// <summary>Adds the tween at the start time of the last appended one, so both play together.</summary>
+    /// <summary>Adds the tween at the start time of the last thing added (tween, callback or interval), so both play together.</summary>
     public Sequence Join(Tween tween)
     {
         if (Child(tween, "Join") is { } c && Core is { } s)
         {
-            s.Add(c, s.LastAppendTime, isAppend: false);
+            s.Add(c, s.LastInsertTime);
         }
 
         return this;
@@ -60,7 +60,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     {
         if (Child(tween, "Insert") is { } c && Core is { } s)
         {
-            s.Add(c, ValidTime(atTime), isAppend: false);
+            s.Add(c, ValidTime(atTime));
         }
 
         return this;
@@ -91,7 +91,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     {
         if (Open("AppendCallback") is { } s)
         {
-            s.Add(Tweens.NewCallback(s.System!, call), s.AppendTime, isAppend: false);
+            s.Add(Tweens.NewCallback(s.System!, call), s.AppendTime);
         }
 
         return this;
@@ -101,7 +101,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     {
         if (Open("InsertCallback") is { } s)
         {
-            s.Add(Tweens.NewCallback(s.System!, call), ValidTime(atTime), isAppend: false);
+            s.Add(Tweens.NewCallback(s.System!, call), ValidTime(atTime));
         }
 
         return this;

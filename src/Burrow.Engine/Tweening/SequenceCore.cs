@@ -12,13 +12,13 @@ internal sealed class SequenceCore : TweenCore
 {
     internal readonly List<TweenCore> Children = new();
 
-    private float _lastAppendTime;
+    private float _lastInsertTime;
     private float _playhead = -1f;
     private int _lastLoop;
 
     internal bool IsLocked => HasVisited || Started;
 
-    internal void Add(TweenCore child, float at, bool isAppend)
+    internal void Add(TweenCore child, float at)
     {
         if (child.IsInfinite)
         {
@@ -29,10 +29,7 @@ internal sealed class SequenceCore : TweenCore
         child.Parent = this;
         child.InsertTime = at;
         Children.Add(child);
-        if (isAppend)
-        {
-            _lastAppendTime = at;
-        }
+        _lastInsertTime = at;
 
         Duration = (float)Math.Max(Duration, at + child.FullDuration);
         System?.NoteReparented();
@@ -40,9 +37,14 @@ internal sealed class SequenceCore : TweenCore
 
     internal float AppendTime => Duration;
 
-    internal float LastAppendTime => _lastAppendTime;
+    /// <summary>Where the last child, callback or interval went: what a join lines up with.</summary>
+    internal float LastInsertTime => _lastInsertTime;
 
-    internal void AddInterval(float seconds) => Duration += seconds;
+    internal void AddInterval(float seconds)
+    {
+        _lastInsertTime = Duration;
+        Duration += seconds;
+    }
 
     internal void Prepend(float seconds)
     {
@@ -51,7 +53,7 @@ internal sealed class SequenceCore : TweenCore
             c.InsertTime += seconds;
         }
 
-        _lastAppendTime += seconds;
+        _lastInsertTime += seconds;
         Duration += seconds;
     }
 
@@ -72,7 +74,7 @@ internal sealed class SequenceCore : TweenCore
     {
         base.ResetForReuse();
         Children.Clear();
-        _lastAppendTime = 0f;
+        _lastInsertTime = 0f;
         _playhead = -1f;
         _lastLoop = 0;
     }

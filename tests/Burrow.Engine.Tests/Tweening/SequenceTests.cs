@@ -15,39 +15,43 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void AppendedJoinedAndInsertedTweensStartAtTheirTimes()
     {
-        // A: 0-1 s, B joins A: 0-0.5 s, C appended: 1-1.5 s, D inserted at 0.25 s: 0.25-0.75 s, then a 0.5 s pause.
+        // A: 0-1 s, B joins A: 0-0.5 s, C appended: 1-1.5 s, D inserted at 0.25 s: 0.25-0.75 s, E joins D: 0.25-0.5 s,
+        // then a 0.5 s pause.
         var a = new Track();
         var b = new Track();
         var c = new Track();
         var d = new Track();
+        var e = new Track();
         var called = new List<double>();
         var seq = Tweens.NewSequence()
             .Append(Linear(a, 1f))
             .Join(Linear(b, 0.5f))
             .Append(Linear(c, 0.5f))
             .Insert(0.25f, Linear(d, 0.5f))
+            .Join(Linear(e, 0.25f))
             .InsertCallback(0.5f, () => called.Add(Time.RealTime))
             .AppendCallback(() => called.Add(Time.RealTime))
             .AppendInterval(0.5f);
         Assert.Equal(2f, seq.Duration);
 
-        var times = new (double Time, float A, float B, float C, float D)[]
+        var times = new (double Time, float A, float B, float C, float D, float E)[]
         {
-            (0.25, 0.25f, 0.5f, 0f, 0f),
-            (0.5, 0.5f, 1f, 0f, 0.5f),
-            (1.0, 1f, 1f, 0f, 1f),
-            (1.25, 1f, 1f, 0.5f, 1f),
+            (0.25, 0.25f, 0.5f, 0f, 0f, 0f),
+            (0.375, 0.375f, 0.75f, 0f, 0.25f, 0.5f),
+            (0.5, 0.5f, 1f, 0f, 0.5f, 1f),
+            (1.0, 1f, 1f, 0f, 1f, 1f),
+            (1.25, 1f, 1f, 0.5f, 1f, 1f),
         };
         _host.Step();
         double start = Time.RealTime;
-        foreach (var (time, va, vb, vc, vd) in times)
+        foreach (var (time, va, vb, vc, vd, ve) in times)
         {
             while (Time.RealTime - start < time - 1e-9)
             {
                 _host.Step();
             }
 
-            Assert.Equal((va, vb, vc, vd), (a.Value, b.Value, c.Value, d.Value));
+            Assert.Equal((va, vb, vc, vd, ve), (a.Value, b.Value, c.Value, d.Value, e.Value));
         }
 
         _host.Step(4);
