@@ -1,4 +1,5 @@
 using Burrow.Engine.Animation;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
@@ -21,5 +22,6 @@ public static class StandardSystems
         engine.AddSystem(new Burrow.Engine.Tweening.TweenSystem());
         engine.AddSystem(new UI.UISystem());
         engine.AddSystem(new UI.EventSystem());
+        engine.AddSystem(new AudioSystem());
     }
 }

@@ -1,0 +1,51 @@
+namespace Burrow.Engine.Audio;
+
+/// <summary>
+/// Decoded 16-bit PCM sound, interleaved when stereo. Loaded and cached by <see cref="AudioClips.Load"/>; immutable.
+/// </summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, short[] samples, int channels, int sampleRate)
+    {
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "Clips are mono or stereo.");
+        }
+
+        if (sampleRate is < 8000 or > 192000)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Unsupported sample rate.");
+        }
+
+        if (samples.Length % channels != 0)
+        {
+            throw new ArgumentException("The sample count is not a whole number of frames.", nameof(samples));
+        }
+
+        Name = name;
+        Samples = samples;
+        Channels = channels;
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>The asset path it was loaded from ("sounds/coin.wav"), or the name it was made with.</summary>
+    public string Name { get; }
+
+    /// <summary>Interleaved samples (left, right, left, ... for stereo).</summary>
+    public short[] Samples { get; }
+
+    public int Channels { get; }
+
+    public int SampleRate { get; }
+
+    /// <summary>Sample frames (one sample per channel each).</summary>
+    public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>Length in seconds at pitch 1.</summary>
+    public float Length => (float)FrameCount / SampleRate;
+
+    /// <summary>The backend's own copy (a device buffer), made on first play and kept with the clip.</summary>
+    public object? BackendData { get; set; }
+
+    public override string ToString() => $"{Name} ({Channels} ch, {SampleRate} Hz, {Length:0.###} s)";
+}
