@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
@@ -10,6 +11,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [AudioCheck.Flag, var clip])
+        {
+            return AudioCheck.Run(clip);
+        }
+
         var processStart = Process.GetCurrentProcess().StartTime;
         if (LaunchSession.TryStart(args, Console.Out, Console.Error, out var session) is { } exit)
         {
@@ -34,6 +40,13 @@ public static class Program
         if (session.PrepareEngine(engine, GameSetup.FirstScene) is { } failed)
         {
             return failed;
+        }
+
+        // Sound through OpenAL when a device opens; otherwise the audio system runs silently and says so.
+        using var audio = MonoGameAudioBackend.TryCreate();
+        if (audio != null)
+        {
+            engine.SetService<IAudioBackend>(audio);
         }
 
         try

@@ -1,0 +1,153 @@
+using Burrow.Engine.Audio;
+using Burrow.Engine.Diagnostics;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Burrow.Desktop;
+
+/// <summary>
+/// Plays the engine's voices through MonoGame's OpenAL sound effects: one <see cref="SoundEffect"/> per clip (kept on the
+/// clip), one instance per voice. Property changes reach OpenAL only when a value really changed.
+/// </summary>
+internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
+{
+    private readonly SoundEffectInstance?[] _voices = new SoundEffectInstance?[AudioSystem.MaxVoices];
+    private readonly float[] _gain = new float[AudioSystem.MaxVoices];
+    private readonly float[] _pitch = new float[AudioSystem.MaxVoices];
+    private readonly float[] _pan = new float[AudioSystem.MaxVoices];
+    private readonly List<SoundEffect> _effects = [];
+
+    private MonoGameAudioBackend()
+    {
+    }
+
+    public string Name => "OpenAL";
+
+    public bool IsSilent => false;
+
+    /// <summary>The device backend, or null (with the reason in the log) when OpenAL cannot start.</summary>
+    public static MonoGameAudioBackend? TryCreate()
+    {
+        try
+        {
+            // Making a sound effect opens the OpenAL device; without one MonoGame throws here.
+            using var probe = new SoundEffect(new byte[4], 44100, AudioChannels.Mono);
+            SoundEffect.MasterVolume = 1f;
+            return new MonoGameAudioBackend();
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
+                                      or InvalidOperationException or EntryPointNotFoundException)
+        {
+            EngineLog.Warning($"Audio: OpenAL could not start ({e.GetBaseException().Message}).");
+            return null;
+        }
+    }
+
+    public int Play(AudioClip clip, bool loop, float gain, float pitch, float pan)
+    {
+        int slot = Array.IndexOf(_voices, null);
+        if (slot < 0)
+        {
+            return -1;
+        }
+
+        var instance = EffectOf(clip).CreateInstance();
+        instance.IsLooped = loop;
+        instance.Volume = _gain[slot] = Math.Clamp(gain, 0f, 1f);
+        instance.Pitch = _pitch[slot] = Octaves(pitch);
+        instance.Pan = _pan[slot] = Math.Clamp(pan, -1f, 1f);
+        instance.Play();
+        _voices[slot] = instance;
+        return slot;
+    }
+
+    public void Update(int voice, float gain, float pitch, float pan, bool loop)
+    {
+        if (_voices[voice] is not { } instance)
+        {
+            return;
+        }
+
+        gain = Math.Clamp(gain, 0f, 1f);
+        if (gain != _gain[voice])
+        {
+            instance.Volume = _gain[voice] = gain;
+        }
+
+        float octaves = Octaves(pitch);
+        if (octaves != _pitch[voice])
+        {
+            instance.Pitch = _pitch[voice] = octaves;
+        }
+
+        pan = Math.Clamp(pan, -1f, 1f);
+        if (pan != _pan[voice])
+        {
+            instance.Pan = _pan[voice] = pan;
+        }
+
+        if (loop != instance.IsLooped)
+        {
+            instance.IsLooped = loop;
+        }
+    }
+
+    public void Pause(int voice) => _voices[voice]?.Pause();
+
+    public void Resume(int voice) => _voices[voice]?.Resume();
+
+    public void Stop(int voice)
+    {
+        if (_voices[voice] is { } instance)
+        {
+            instance.Stop(true);
+            instance.Dispose();
+            _voices[voice] = null;
+        }
+    }
+
+    public bool IsPlaying(int voice) => _voices[voice] is { State: not SoundState.Stopped };
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            Stop(i);
+        }
+
+        foreach (var effect in _effects)
+        {
+            effect.Dispose();
+        }
+
+        _effects.Clear();
+    }
+
+    // MonoGame takes pitch in octaves (−1..1); the engine speaks in speed ratios.
+    private static float Octaves(float ratio) => Math.Clamp(MathF.Log2(Math.Max(ratio, 0.01f)), -1f, 1f);
+
+    private SoundEffect EffectOf(AudioClip clip)
+    {
+        if (clip.BackendData is SoundEffect cached && !cached.IsDisposed)
+        {
+            return cached;
+        }
+
+        var bytes = new byte[clip.Samples.Length * 2];
+        Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
+        if (!BitConverter.IsLittleEndian)
+        {
+            for (int i = 0; i < bytes.Length; i += 2)
+            {
+                (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+            }
+        }
+
+        var effect = new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono)
+        {
+            Name = clip.Name,
+        };
+        _effects.Add(effect);
+        clip.BackendData = effect;
+        return effect;
+    }
+}
