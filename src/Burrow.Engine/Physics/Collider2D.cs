@@ -106,14 +106,12 @@ public abstract class Collider2D : Component
 
     protected override void Awake()
     {
-        // A clone starts with a copy of the original's fields: give it its own registration state.
         _onMoved = OnMoved;
-        System = null;
-        Slot = -1;
-        ShapeDirty = false;
-        Body = null;
-        Participating = false;
+        ResetRegistration();
     }
+
+    // A clone starts with a copy of the original's fields: it must not share the original's slot.
+    protected override void OnCloned(CloneMap map) => ResetRegistration();
 
     protected override void OnEnable()
     {
@@ -139,4 +137,13 @@ public abstract class Collider2D : Component
     }
 
     private void OnMoved(SceneObject _) => MarkShapeDirty();
+
+    private void ResetRegistration()
+    {
+        System = null;
+        Slot = -1;
+        ShapeDirty = false;
+        Body = null;
+        Participating = false;
+    }
 }

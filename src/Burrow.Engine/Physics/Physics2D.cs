@@ -141,6 +141,10 @@ public static class Physics2D
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction)
         => World.Raycast(origin, direction, float.PositiveInfinity, -1);
 
+    /// <summary>The first collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public static RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = -1)
+        => World.Raycast(start, end - start, Vector2.Distance(start, end), layerMask);
+
     /// <summary>Every collider on the ray, nearest first, into <paramref name="results"/> (cleared first). Returns the count.</summary>
     public static int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
         => World.RaycastAll(origin, direction, distance, layerMask, results);

@@ -166,15 +166,8 @@ public sealed class PhysicsSystem : EngineSystem
         _dirty.Add(c);
     }
 
-    internal WorldShape ShapeOf(Collider2D c)
-    {
-        if (c.ShapeDirty)
-        {
-            SyncOne(c);
-        }
-
-        return _shapes[c.Slot];
-    }
+    /// <summary>The shape where the collider stands now; a moved one is computed fresh and left for the next sync.</summary>
+    internal WorldShape ShapeOf(Collider2D c) => c.ShapeDirty ? c.ComputeShape() : _shapes[c.Slot];
 
     internal RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {

@@ -124,13 +124,10 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    protected override void Awake()
-    {
-        _system = null;
-        BodySlot = -1;
-        _hasMoveTarget = false;
-        _hasMoveRotationTarget = false;
-    }
+    protected override void Awake() => ResetRegistration();
+
+    // A clone starts with a copy of the original's fields: it must not share the original's slot.
+    protected override void OnCloned(CloneMap map) => ResetRegistration();
 
     protected override void OnEnable()
     {
@@ -141,6 +138,14 @@ public sealed class Rigidbody2D : Component
     protected override void OnDisable()
     {
         _system?.RemoveBody(this);
+        _hasMoveTarget = false;
+        _hasMoveRotationTarget = false;
+    }
+
+    private void ResetRegistration()
+    {
+        _system = null;
+        BodySlot = -1;
         _hasMoveTarget = false;
         _hasMoveRotationTarget = false;
     }

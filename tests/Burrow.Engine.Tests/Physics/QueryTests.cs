@@ -131,6 +131,7 @@ public class QueryTests
         host.Step();
 
         box.SceneObject.Position2D = new Vector2(20, 0);
+        Assert.Equal(new Vector2(20, 0), box.Bounds.Center); // reading the bounds must not hide the move from the grid
         Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 0.5f));
         Assert.Same(box, Physics2D.OverlapCircle(new Vector2(20, 0), 0.5f));
 

@@ -261,4 +261,35 @@ public class TriggerContactTests
         Assert.Equal(new[] { "enter B @1", "stay B @2" }, after.Entries);
         Assert.Equal(new[] { "enter A @1", "stay A @2" }, bLog.Entries);
     }
+
+    [Fact]
+    public void ClonesOfTemplatesAndOfLiveObjectsTakePartOnTheirOwn()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var template = SceneObject.CreateTemplate("Mouse");
+        template.Tag = "Mouse";
+        template.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        template.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var hole = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Hole", "Hole");
+        var holeLog = hole.SceneObject.AddComponent<ContactLog>();
+
+        var first = SceneObject.Instantiate(template, new Vector3(0.5f, 0, 0), Quaternion.Identity);
+        host.Step();
+
+        // A copy of the live mouse made inside an inactive pool and changed before it ever ran.
+        var pool = scene.CreateObject("Pool");
+        pool.SetActive(false);
+        var second = SceneObject.Instantiate(first, pool);
+        second.Tag = "Mouse2";
+        second.GetComponent<CircleCollider2D>()!.Offset = new Vector2(20f, 0f);
+        host.Step();
+        Assert.Equal(new[] { "enter Mouse @1", "stay Mouse @2" }, holeLog.Entries);
+
+        pool.SetActive(true);
+        second.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(-20f, 0f));
+        host.Step();
+        Assert.Equal(new[] { "enter Mouse @1", "stay Mouse @2", "stay Mouse @3", "enter Mouse2 @3" }, holeLog.Entries);
+        Assert.Equal(new Vector2(0.5f, 0f), first.Position2D);
+    }
 }
