@@ -19,6 +19,7 @@ public static class GameSetup
         engine.RegisterScene("Demo", DemoScene.Build);
         engine.RegisterScene(GameScene.Name, GameScene.Build);
         engine.RegisterScene(WorldDemoScene.Name, WorldDemoScene.Build);
+        engine.RegisterScene(Behaviour.BehaviourDemoScene.Name, Behaviour.BehaviourDemoScene.Build);
         GameStateReport.Register();
     }
 }
