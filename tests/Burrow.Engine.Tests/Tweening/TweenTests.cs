@@ -178,6 +178,28 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void FromRelativeVirtualValuesAndDelayedCallsTakeTheirSettings()
+    {
+        var from = new Box { Value = 5f };
+        var relative = new Box { Value = 5f };
+        var seen = new List<float>();
+        double calledAt = -1;
+        Tweens.To(from, static b => b.Value, static (b, v) => b.Value = v, 0f, 0.5f).From(2f).SetEase(Ease.Linear);
+        Tweens.To(relative, static b => b.Value, static (b, v) => b.Value = v, 3f, 0.5f).SetRelative().SetEase(Ease.Linear);
+        Tweens.Float(10f, 20f, 0.5f, v => seen.Add(v)).SetEase(Ease.Linear);
+        Tweens.DelayedCall(0.25f, () => calledAt = Time.RealTime, ignoreTimeScale: true);
+        Time.TimeScale = 0.5f;
+        _host.Step();
+        Assert.Equal((2f, 5f), (from.Value, relative.Value));
+        _host.Step(16);
+        Assert.Equal((0f, 8f), (from.Value, relative.Value));
+        Assert.Equal(10f, seen[0]);
+        Assert.Equal(15f, seen[8]);
+        Assert.Equal(20f, seen[^1]);
+        Assert.Equal(0.3125, calledAt, 6);
+    }
+
+    [Fact]
     public void DestroyedTargetEndsTheTweenQuietly()
     {
         var obj = _host.Engine.ActiveScene.CreateObject("Panel");
