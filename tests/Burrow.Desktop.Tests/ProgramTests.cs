@@ -79,6 +79,33 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void AScriptedRunOfTheGameSceneReportsTheFlowAndKeepsTheSave()
+    {
+        File.WriteAllText(_temp["s.txt"], "30 down 200 400\n32 up 200 400\n1s key Escape\n");
+        string[] args = ["--headless", "--scene", "Game", "--frames", "120", "--script", _temp["s.txt"], "--report", _temp["r.json"], "--data-dir", _temp["data"]];
+        var first = GameProgram.Run(args);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        string save = System.IO.Path.Combine(_temp["data"], "GameData.dat");
+        var written = File.ReadAllBytes(save);
+
+        var second = GameProgram.Run(args);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        using var report = JsonDocument.Parse(File.ReadAllText(_temp["r.json"]));
+        var root = report.RootElement;
+        Assert.Equal("GameNotPlaying", root.GetProperty("gameState").GetString());
+        Assert.Equal("Display", root.GetProperty("activeUI").GetString());
+        Assert.Equal(["Display"], root.GetProperty("uiStack").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(0, root.GetProperty("score").GetInt32());
+        Assert.Equal(0, root.GetProperty("highScore").GetInt32());
+        Assert.Equal(0, root.GetProperty("coins").GetInt32());
+        Assert.Equal(0, root.GetProperty("lastScores").GetArrayLength());
+
+        // The second run read the first run's save as valid and had no reason to write it.
+        Assert.Equal(written, File.ReadAllBytes(save));
+        Assert.Empty(Directory.GetFiles(_temp["data"], "GameData.dat.bad-*"));
+    }
+
+    [Fact]
     public void TheLogLevelFiltersStandardError()
     {
         var quiet = GameProgram.Run(["--headless", "--frames", "5", "--log-level", "error", "--data-dir", _temp["data"]]);

@@ -131,6 +131,25 @@ public sealed class GameController : Component
 
     private static SaveGameData? Data => SaveGameController.Instance?.SaveGameData;
 
+    /// <summary>
+    /// The project name the store addresses use: the second-to-last part of the project's data folder path,
+    /// lower case, without "-" or spaces ("/work/Snake Burrow-2/Assets" gives "snakeburrow2").
+    /// </summary>
+    public static string StoreProjectName(string projectDataPath)
+    {
+        var parts = projectDataPath.Replace('\\', '/').Split('/');
+        string name = parts.Length >= 2 ? parts[^2] : projectDataPath;
+        return name.ToLowerInvariant().Replace("-", string.Empty, StringComparison.Ordinal).Replace(" ", string.Empty, StringComparison.Ordinal);
+    }
+
+    /// <summary>Derives both store addresses from the project's data folder and the Apple id (build tooling, not play).</summary>
+    public void ApplyStoreAddresses(string projectDataPath, string androidStoreHost, string iosStoreHost)
+    {
+        AppleID = _appleID;
+        AndroidURL = $"https://{androidStoreHost}/store/apps/details?id=com.brimlet.{StoreProjectName(projectDataPath)}";
+        IOSURL = $"https://{iosStoreHost}/ca/app/id{_appleID.ToString(CultureInfo.InvariantCulture)}?mt=8";
+    }
+
     public void SetDefaultIcon(Sprite? sprite) => _defaultIconSprite = sprite;
 
     public void AddCoin(int amount, float duration)

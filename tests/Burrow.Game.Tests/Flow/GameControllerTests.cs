@@ -148,5 +148,17 @@ public class GameControllerTests
         Assert.Equal(text, rig.Game.NumberToStringCommaNumber(number));
     }
 
+    [Fact]
+    public void StoreAddressesComeFromTheProjectFolderAndTheAppleId()
+    {
+        using var rig = new FlowRig().Start();
+        rig.Game.AppleID = -5;
+        Assert.Equal(0, rig.Game.AppleID);
+        rig.Game.AppleID = 42;
+        rig.Game.ApplyStoreAddresses("/work/Snake Burrow-2/Assets", "play.example", "apps.example");
+        Assert.Equal("https://play.example/store/apps/details?id=com.brimlet.snakeburrow2", rig.Game.AndroidURL);
+        Assert.Equal("https://apps.example/ca/app/id42?mt=8", rig.Game.IOSURL);
+    }
+
     private static int SavedCoins(FlowRig rig) => SaveGameFormat.Deserialize(File.ReadAllText(rig.DataDirectory.SaveFile)).Coin;
 }
