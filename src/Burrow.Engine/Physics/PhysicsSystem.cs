@@ -171,7 +171,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
-        if (!PrepareRay(ref direction, distance))
+        if (!PrepareRay(origin, ref direction, distance))
         {
             return default;
         }
@@ -229,7 +229,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        if (!PrepareRay(ref direction, distance))
+        if (!PrepareRay(origin, ref direction, distance))
         {
             return 0;
         }
@@ -347,9 +347,9 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
-    private static bool PrepareRay(ref Vector2 direction, float distance)
+    private static bool PrepareRay(Vector2 origin, ref Vector2 direction, float distance)
     {
-        if (!(distance >= 0f))
+        if (!(distance >= 0f) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y))
         {
             return false;
         }

@@ -30,6 +30,8 @@ public class QueryTests
         Assert.False(Physics2D.Raycast(Vector2.Zero, -Vector2.UnitX, 100f));
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.Zero, 100f));
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, -1f));
+        Assert.False(Physics2D.Raycast(new Vector2(float.NaN, 0), Vector2.UnitX, 100f));
+        Assert.Same(near, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX).Collider); // unlimited length
     }
 
     [Fact]

@@ -292,4 +292,26 @@ public class TriggerContactTests
         Assert.Equal(new[] { "enter Mouse @1", "stay Mouse @2", "stay Mouse @3", "enter Mouse2 @3" }, holeLog.Entries);
         Assert.Equal(new Vector2(0.5f, 0f), first.Position2D);
     }
+
+    [Fact]
+    public void WhenBothSidesGoNeitherHearsTheEnd()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var a = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "A", "A");
+        a.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var b = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "B", "B");
+        var aLog = a.SceneObject.AddComponent<ContactLog>();
+        var bLog = b.SceneObject.AddComponent<ContactLog>();
+        host.Step();
+
+        a.SceneObject.SetActive(false);
+        SceneObject.Destroy(b.SceneObject);
+        host.Step();
+        a.SceneObject.SetActive(true);
+        host.Step();
+
+        Assert.Equal(new[] { "enter B @1" }, aLog.Entries);
+        Assert.Equal(new[] { "enter A @1" }, bLog.Entries);
+    }
 }
