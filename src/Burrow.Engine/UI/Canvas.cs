@@ -73,12 +73,11 @@ public sealed class Canvas : Component
         }
 
         // World space: world units, y up, through the main camera (an orthographic view: a scale and an offset).
-        var view = WorldView.Current;
         var pos = SceneObject.Position2D;
         var ls = SceneObject.LossyScale;
-        var origin = view.WorldToScreen(pos);
-        var unitX = view.WorldToScreen(pos + Vector2.UnitX) - origin;
-        var unitY = view.WorldToScreen(pos + Vector2.UnitY) - origin;
+        var origin = WorldView.WorldToScreen(pos);
+        var unitX = WorldView.WorldToScreen(pos + Vector2.UnitX) - origin;
+        var unitY = WorldView.WorldToScreen(pos + Vector2.UnitY) - origin;
         ScaleFactor = unitX.Length();
         var sd = rt.SizeDelta;
         var pv = rt.Pivot;

@@ -142,7 +142,7 @@ public sealed class EventSystem : EngineSystem
             return null;
         }
 
-        var world = WorldView.Current.ScreenToWorld(screenPoint);
+        var world = WorldView.ScreenToWorld(screenPoint);
         for (int i = targets.Count - 1; i >= 0; i--)
         {
             if (targets[i].Contains(world))

@@ -283,6 +283,7 @@ public sealed class Label : Graphic
 
     private void EnsureBuilt()
     {
+        UILayout.EnsureUpToDate();
         float s = Scale();
         var rect = RectTransform.RectRaw;
         var size = rect.Size;

@@ -218,6 +218,7 @@ public sealed class RectTransform : Component, IScreenHittable
     public bool TryGetScreenCenter(out Vector2 center)
     {
         center = default;
+        UILayout.EnsureUpToDate();
         if (!IsActiveAndEnabled || Canvas == null)
         {
             return false;

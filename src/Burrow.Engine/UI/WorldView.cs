@@ -1,26 +1,12 @@
 using System.Numerics;
+using Burrow.Engine.Rendering;
 
 namespace Burrow.Engine.UI;
 
-/// <summary>
-/// How world points map to window pixels for world-space canvases and world pointer targets. The camera installs its
-/// own mapping; without one the world origin sits at the window centre with 100 pixels per unit (y up).
-/// </summary>
+/// <summary>World (units, y up) to window pixels (y down) and back, through the main camera's view of this frame.</summary>
 public static class WorldView
 {
-    private static readonly DefaultMapping Fallback = new();
+    public static Vector2 WorldToScreen(Vector2 world) => Camera.MainView.WorldToScreen(world);
 
-    /// <summary>The mapping in use.</summary>
-    public static IWorldScreenMapping Current { get; set; } = Fallback;
-
-    public static void Reset() => Current = Fallback;
-
-    private sealed class DefaultMapping : IWorldScreenMapping
-    {
-        public Vector2 WorldToScreen(Vector2 world)
-            => new((Core.Screen.Width * 0.5f) + (world.X * 100f), (Core.Screen.Height * 0.5f) - (world.Y * 100f));
-
-        public Vector2 ScreenToWorld(Vector2 screen)
-            => new((screen.X - (Core.Screen.Width * 0.5f)) / 100f, ((Core.Screen.Height * 0.5f) - screen.Y) / 100f);
-    }
+    public static Vector2 ScreenToWorld(Vector2 screen) => Camera.MainView.ScreenToWorld(screen);
 }

@@ -175,12 +175,11 @@ public sealed class Font
             _source.RasterizeGlyphBitmap(glyphId, pixelSize, _scratch, 0, w, h, w);
             for (int i = 0; i < n; i++)
             {
-                // Premultiplied white: colour comes from the vertex.
-                byte a = _scratch[i];
-                _rgba[(i * 4) + 0] = a;
-                _rgba[(i * 4) + 1] = a;
-                _rgba[(i * 4) + 2] = a;
-                _rgba[(i * 4) + 3] = a;
+                // White with coverage as opacity: colour comes from the vertex (the backend premultiplies).
+                _rgba[(i * 4) + 0] = 255;
+                _rgba[(i * 4) + 1] = 255;
+                _rgba[(i * 4) + 2] = 255;
+                _rgba[(i * 4) + 3] = _scratch[i];
             }
 
             backend.UploadRegion(page, px, py, w, h, _rgba.AsSpan(0, n * 4));
