@@ -20,6 +20,7 @@ public static class GameSetup
         engine.RegisterScene(GameScene.Name, GameScene.Build);
         engine.RegisterScene(WorldDemoScene.Name, WorldDemoScene.Build);
         engine.RegisterScene(Behaviour.BehaviourDemoScene.Name, Behaviour.BehaviourDemoScene.Build);
+        engine.RegisterScene(Screens.UiDemoScene.Name, Screens.UiDemoScene.Build);
         GameStateReport.Register();
     }
 }
