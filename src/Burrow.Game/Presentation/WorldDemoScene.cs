@@ -2,7 +2,9 @@ using System.Numerics;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Particles;
+using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
 
 namespace Burrow.Game.Presentation;
 
@@ -15,7 +17,7 @@ public static class WorldDemoScene
 {
     public const string Name = "WorldDemo";
 
-    private static readonly Color DustColor = new(0.62f, 0.5f, 0.36f, 0.85f);
+    private static readonly Color DustColor = new(0.86f, 0.76f, 0.6f, 0.9f);
 
     public static void Build(Scene scene)
     {
@@ -24,6 +26,7 @@ public static class WorldDemoScene
         camera.AddComponent<Camera>().BackgroundColor = new Color(0.45f, 0.62f, 0.3f, 1f);
 
         BuildGround(scene);
+        BuildTintZone(scene);
         BuildScenery(scene);
         BuildSnake(scene);
         BuildBear(scene);
@@ -51,7 +54,16 @@ public static class WorldDemoScene
 
         Decal(scene, "field/ground_dirt", new Vector2(-3.1f, -6.6f), 1.3f, 20f, ground);
         Decal(scene, "field/ground_dirt", new Vector2(3.4f, 6.8f), 1.1f, -35f, ground);
-        Decal(scene, "field/ground_dry", new Vector2(-3.5f, 3.2f), 0.8f, 60f, ground);
+        Decal(scene, "field/ground_dry", new Vector2(-3.3f, 2.4f), 0.8f, 60f, ground);
+    }
+
+    private static void BuildTintZone(Scene scene)
+    {
+        var patch = Sprite(scene, "Dry Patch", SpriteLibrary.Get("field/ground_dry"), new Vector2(0.9f, 1.6f), "Ground", 2, null);
+        patch.SceneObject.LocalScale = new Vector3(1.35f, 1.2f, 1f);
+        var box = patch.SceneObject.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1.7f, 1.7f);
+        patch.SceneObject.AddComponent<DemoTintZone>();
     }
 
     private static void BuildScenery(Scene scene)
@@ -68,10 +80,11 @@ public static class WorldDemoScene
         hole.SetBool("Shake", true);
 
         var coinController = AnimatorController.Load("animation/coin_spin.json");
-        foreach (var (p, offset) in new[] { (new Vector2(2.4f, -1.6f), 0.0f), (new Vector2(-3.3f, 0.9f), 0.25f), (new Vector2(1.0f, -6.7f), 0.4f), (new Vector2(-0.9f, 6.4f), 0.15f) })
+        foreach (var (p, offset) in new[] { (new Vector2(2.4f, -1.6f), 0.0f), (new Vector2(-3.3f, 0.9f), 0.25f), (new Vector2(1.0f, -6.7f), 0.4f), (new Vector2(0.5f, 4.7f), 0.15f) })
         {
             var coin = Sprite(scene, "Coin", SpriteLibrary.Get("field/coin_0"), p, "Default", 2, field);
             Shadow(scene, coin.SceneObject, "field/shadow_round", 0.5f, new Vector2(0.05f, -0.28f));
+            Collide(coin.SceneObject, PhysicsLayers.Pickups, 0.28f, null);
             var a = coin.SceneObject.AddComponent<Animator>();
             a.Controller = coinController;
             a.Speed = 0.8f + offset;
@@ -94,6 +107,9 @@ public static class WorldDemoScene
             mouse.SceneObject.LocalScale = new Vector3(0.8f, 0.8f, 1f);
             Shadow(scene, mouse.SceneObject, "field/shadow_long", 0.45f, new Vector2(0.06f, -0.06f), 90f);
             mouse.SceneObject.AddComponent<Animator>().Controller = mouseController;
+            Collide(mouse.SceneObject, PhysicsLayers.Mice, 0.25f, "Mouse");
+            mouse.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+            mouse.SceneObject.AddComponent<DemoTintable>();
             var walker = mouse.SceneObject.AddComponent<DemoWalker>();
             walker.Origin = centre;
             walker.CircleRadius = radius;
@@ -102,10 +118,10 @@ public static class WorldDemoScene
             Sprite(scene, "Cheese", SpriteLibrary.Get("field/cheese"), centre + new Vector2(radius * 0.3f, -radius * 0.2f), "Default", 1, field).SceneObject.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         }
 
-        Decal(scene, "field/plant", new Vector2(-3.9f, -1.3f), 1.0f, 15f, field, "Default", 4);
-        Decal(scene, "field/plant_b", new Vector2(3.8f, -3.4f), 1.1f, -20f, field, "Default", 4);
-        Decal(scene, "field/plant_b", new Vector2(-3.7f, 7.1f), 0.9f, 70f, field, "Default", 4);
-        Decal(scene, "field/plant", new Vector2(3.9f, 2.6f), 0.8f, 40f, field, "Default", 4);
+        Collide(Decal(scene, "field/plant", new Vector2(-3.9f, -1.3f), 1.0f, 15f, field, "Default", 4), PhysicsLayers.Scenery, 0.4f, null);
+        Collide(Decal(scene, "field/plant_b", new Vector2(3.8f, -3.4f), 1.1f, -20f, field, "Default", 4), PhysicsLayers.Scenery, 0.4f, null);
+        Collide(Decal(scene, "field/plant_b", new Vector2(-3.8f, 4.5f), 0.9f, 70f, field, "Default", 4), PhysicsLayers.Scenery, 0.4f, null);
+        Collide(Decal(scene, "field/plant", new Vector2(3.9f, 2.6f), 0.8f, 40f, field, "Default", 4), PhysicsLayers.Scenery, 0.4f, null);
         Decal(scene, "field/branch", new Vector2(-1.2f, 2.6f), 1.0f, 28f, field, "Default", 3);
         Decal(scene, "field/branch_broken", new Vector2(2.2f, -7.4f), 0.9f, -12f, field, "Default", 3);
     }
@@ -118,6 +134,7 @@ public static class WorldDemoScene
         snake.Extent = new Vector2(2.3f, 1.2f);
         snake.Speed = 0.55f;
         snake.StartPhase = 1.3f;
+        root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         for (int i = 0; i < 8; i++)
         {
             string name = i == 0 ? "default_head" : i == 7 ? "default_tail" : "default_body";
@@ -126,8 +143,11 @@ public static class WorldDemoScene
             float scale = i == 0 ? 1f : 1f - (i * 0.035f);
             segment.SceneObject.LocalScale = new Vector3(scale, scale, 1f);
             Shadow(scene, segment.SceneObject, shadow, 1f, new Vector2(0.08f, -0.1f));
+            Collide(segment.SceneObject, PhysicsLayers.Player, 0.3f, i == 0 ? "PlayerHead" : "Player");
             snake.Segments.Add(segment.SceneObject);
         }
+
+        root.AddComponent<DemoTintable>();
     }
 
     private static void BuildBear(Scene scene)
@@ -142,9 +162,12 @@ public static class WorldDemoScene
         walker.Offset = 10.1f; // in the dry patch when the screenshot is taken
 
         var steps = bear.SceneObject.AddComponent<DemoFootsteps>();
-        steps.LeftDust = Dust(scene, bear.SceneObject, "Left Foot", new Vector2(-0.42f, 0.25f));
-        steps.RightDust = Dust(scene, bear.SceneObject, "Right Foot", new Vector2(0.42f, 0.25f));
+        steps.LeftDust = Dust(scene, bear.SceneObject, "Left Foot", new Vector2(-0.5f, -0.45f));
+        steps.RightDust = Dust(scene, bear.SceneObject, "Right Foot", new Vector2(0.5f, -0.45f));
         bear.SceneObject.AddComponent<Animator>().Controller = AnimatorController.Load("animation/bear_walk.json", typeof(DemoFootsteps));
+        Collide(bear.SceneObject, PhysicsLayers.Animals, 0.6f, "Enemy");
+        bear.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        bear.SceneObject.AddComponent<DemoTintable>();
     }
 
     private static void BuildDeer(Scene scene)
@@ -158,6 +181,11 @@ public static class WorldDemoScene
         walker.Length = 16f;
         walker.Offset = 6.4f;
         deer.SceneObject.AddComponent<Animator>().Controller = AnimatorController.Load("animation/deer_walk.json");
+        var fan = deer.SceneObject.AddComponent<DemoRayFan>();
+        fan.RayCount = 7;
+        fan.SpreadDegrees = 80f;
+        fan.Length = 3.4f;
+        fan.LocalOrigin = new Vector2(0f, 0.7f);
     }
 
     private static void BuildHud(Scene scene)
@@ -177,6 +205,25 @@ public static class WorldDemoScene
         stick.SceneObject.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var knob = Sprite(scene, "Knob", SpriteLibrary.Get("ui/joystick_knob"), new Vector2(-0.35f, 0.3f), "Overlay", 1, stick.SceneObject);
         knob.Color = new Color(1f, 1f, 1f, 0.9f);
+
+        var canvas = scene.CreateObject("HUD Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        Label(canvas, "Coins", "128", new Vector2(0f, 1f), new Vector2(56f, -19f), new Vector2(90f, 38f), 24f, TextAnchor.MiddleLeft);
+        Label(canvas, "Score", "SCORE 42", new Vector2(0.5f, 1f), new Vector2(17f, -60f), new Vector2(220f, 30f), 19f, TextAnchor.MiddleCenter);
+    }
+
+    private static void Label(SceneObject canvas, string name, string text, Vector2 anchor, Vector2 at, Vector2 size, float fontSize, TextAnchor alignment)
+    {
+        var o = canvas.CreateChild(name);
+        o.AddComponent<RectTransform>().Place(anchor, at, size);
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.Color = new Color(1f, 0.97f, 0.88f, 1f);
+        label.Outline = true;
+        label.OutlineWidth = 2.5f;
     }
 
     private static ParticleEmitter Dust(Scene scene, SceneObject animal, string name, Vector2 at)
@@ -189,10 +236,10 @@ public static class WorldDemoScene
         dust.Looping = false;
         dust.Duration = 0.1f;
         dust.RateOverTime = 0f;
-        dust.Bursts.Add(new ParticleBurst(0f, 4, 6));
+        dust.Bursts.Add(new ParticleBurst(0f, 5, 7));
         dust.StartLifetime = new FloatRange(0.45f, 0.7f);
-        dust.StartSpeed = new FloatRange(0.25f, 0.7f);
-        dust.StartSize = new FloatRange(0.22f, 0.4f);
+        dust.StartSpeed = new FloatRange(0.5f, 1.1f);
+        dust.StartSize = new FloatRange(0.35f, 0.6f);
         dust.StartRotation = new FloatRange(0f, 360f);
         dust.AngularVelocity = new FloatRange(-60f, 60f);
         dust.ShapeRadius = 0.08f;
@@ -217,11 +264,23 @@ public static class WorldDemoScene
         return r;
     }
 
-    private static void Decal(Scene scene, string sprite, Vector2 at, float scale, float rotation, SceneObject parent, string layer = "Ground", int order = 1)
+    private static SceneObject Decal(Scene scene, string sprite, Vector2 at, float scale, float rotation, SceneObject parent, string layer = "Ground", int order = 1)
     {
         var r = Sprite(scene, sprite, SpriteLibrary.Get(sprite), at, layer, order, parent);
         r.SceneObject.LocalScale = new Vector3(scale, scale, 1f);
         r.SceneObject.RotationZDegrees = rotation;
+        return r.SceneObject;
+    }
+
+    private static void Collide(SceneObject obj, int layer, float radius, string? tag)
+    {
+        obj.Layer = layer;
+        if (tag != null)
+        {
+            obj.Tag = tag;
+        }
+
+        obj.AddComponent<CircleCollider2D>().Radius = radius;
     }
 
     private static void Shadow(Scene scene, SceneObject owner, string sprite, float scale, Vector2 offset, float rotation = 0f)

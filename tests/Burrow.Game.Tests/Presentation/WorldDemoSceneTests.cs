@@ -16,12 +16,20 @@ public class WorldDemoSceneTests
 
         var bear = host.Engine.Find("Bear")!;
         var steps = bear.GetComponent<DemoFootsteps>()!;
+        var fan = host.Engine.Find("Deer")!.GetComponent<DemoRayFan>()!;
         var before = bear.Position;
-        host.Step(60); // one second: ten frames of walk per 0.6 s cycle, two footfalls a cycle
+        int mostHits = 0;
+        for (int i = 0; i < 60; i++) // one second: two footfalls per 0.6 s walk cycle
+        {
+            host.Step();
+            mostHits = Math.Max(mostHits, fan.Hits);
+        }
 
         Assert.InRange(steps.Footfalls, 3, 4);
         Assert.True(bear.Position.Y > before.Y + 0.8f);
         Assert.True(steps.LeftDust!.IsAlive() || steps.RightDust!.IsAlive());
+        Assert.True(bear.GetComponent<DemoTintable>()!.IsTinted); // walking through the dry patch
+        Assert.True(mostHits > 0);
 
         var queue = new RenderQueue();
         host.Engine.Render(queue);
