@@ -1,6 +1,7 @@
 using System.Globalization;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Helpers;
 using EngineInput = Burrow.Engine.Input.Input;
@@ -29,7 +30,7 @@ public sealed class GameController : Component
     private string _currencyName = string.Empty;
     private string _currencyNamePlural = string.Empty;
     private CurrencyColorType _currencyColorType = CurrencyColorType.MatchCurrencyTextColor;
-    private Func<Color>? _currencyColorText;
+    private Graphic? _currencyColorText;
     private Color _currencyColor = Color.White;
     private CurrencyRewardVideoAdRewardAmountType _currencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
     private int _currencyRewardVideoAdShopItemType = 2;
@@ -94,8 +95,8 @@ public sealed class GameController : Component
 
     public CurrencyColorType CurrentCurrencyColorType { get => _currencyColorType; set => _currencyColorType = value; }
 
-    /// <summary>Reads the current colour of the currency text (set by the screen that holds it).</summary>
-    public Func<Color>? CurrencyColorText { get => _currencyColorText; set => _currencyColorText = value; }
+    /// <summary>The text whose colour the currency takes under <see cref="CurrencyColorType.MatchCurrencyTextColor"/>.</summary>
+    public Graphic? CurrencyColorText { get => _currencyColorText; set => _currencyColorText = value; }
 
     public Color CurrencyColor { get => _currencyColor; set => _currencyColor = value; }
 
@@ -125,7 +126,7 @@ public sealed class GameController : Component
     public Color ResolvedCurrencyColor => _currencyColorType switch
     {
         CurrencyColorType.SetToColor => _currencyColor,
-        CurrencyColorType.MatchCurrencyTextColor => _currencyColorText?.Invoke() ?? Color.White,
+        CurrencyColorType.MatchCurrencyTextColor => _currencyColorText?.Color ?? Color.White,
         _ => Color.White,
     };
 

@@ -27,6 +27,7 @@ public sealed class WorldController : Component, IEventListOwner
     private GameStateType _previousGameState = GameStateType.GameNotPlaying;
     private GameStateType _currentGameState = GameStateType.GameNotPlaying;
     private bool _animationTriggerReceived;
+    private int _stateChangeCount;
     private EventList _oneTimeSetupEvent = new();
     private StateConfiguration _gameNotPlayingConfiguration = new();
     private StateConfiguration _gamePlayingConfiguration = new();
@@ -401,10 +402,13 @@ public sealed class WorldController : Component, IEventListOwner
         ConfigurationOf(_currentGameState).ExitState();
         _animationTriggerReceived = false;
         _currentGameState = next;
+        int change = ++_stateChangeCount;
+        Routine routine;
         switch (next)
         {
             case GameStateType.GameOver:
-                _currentStateCoroutine = StartRoutine(EnterRoutine(_gameOverConfiguration));
+                routine = StartRoutine(EnterRoutine(_gameOverConfiguration, change));
+                KeepRoutine(routine, change);
                 GameServices.Get<IGameSounds>()?.PlayGameOver();
                 break;
             case GameStateType.GamePlaying:
@@ -412,18 +416,39 @@ public sealed class WorldController : Component, IEventListOwner
                 GameController.Instance?.SetScore(0, 0f);
                 GameController.Instance?.SetGamePlayTime(0f);
                 GameServices.Get<ISpawnPositions>()?.SetManualScore();
-                _currentStateCoroutine = StartRoutine(EnterRoutine(_gamePlayingConfiguration));
+                routine = StartRoutine(EnterRoutine(_gamePlayingConfiguration, change));
+                KeepRoutine(routine, change);
                 break;
             default:
-                _currentStateCoroutine = StartRoutine(EnterRoutine(_gameNotPlayingConfiguration));
+                routine = StartRoutine(EnterRoutine(_gameNotPlayingConfiguration, change));
+                KeepRoutine(routine, change);
                 break;
         }
     }
 
-    private IEnumerator<Wait> EnterRoutine(StateConfiguration configuration)
+    // An enter event may itself change the state; the newer change's routine is the one to keep.
+    private void KeepRoutine(Routine routine, int change)
+    {
+        if (change == _stateChangeCount)
+        {
+            _currentStateCoroutine = routine;
+        }
+        else
+        {
+            routine.Stop();
+        }
+    }
+
+    private IEnumerator<Wait> EnterRoutine(StateConfiguration configuration, int change)
     {
         SetPauseEnabled(false);
         configuration.EnterState();
+        if (change != _stateChangeCount)
+        {
+            // The enter events moved on to another state: this one never runs.
+            yield break;
+        }
+
         switch (configuration.AnimationType)
         {
             case GameStateAnimationType.TimedAnimation:

@@ -190,6 +190,26 @@ public class WorldControllerTests
     }
 
     [Fact]
+    public void AnEnterEventThatChangesTheStateWinsOverTheStateBeingEntered()
+    {
+        using var rig = new FlowRig(configure: w =>
+        {
+            w.GamePlayingConfiguration.StateEnterEvent.Add<WorldController>(w.SceneObject, nameof(WorldController.GameOver));
+            w.GameOverConfiguration.AnimationType = GameStateAnimationType.TimedAnimation;
+            w.GameOverConfiguration.AnimationDuration = 0.5f;
+        }).Start();
+
+        rig.Play();
+        rig.Host.RunFor(1.0);
+
+        Assert.Equal(GameStateType.GameOver, rig.World.CurrentGameState);
+        Assert.DoesNotContain("Playing.running", rig.Log.Entries);
+        Assert.Equal(1, rig.Log.Entries.Count(e => e == "Over.running"));
+        Assert.Equal(StatePhaseType.End, rig.World.GamePlayingConfiguration.CurrentStatePhase);
+        Assert.True(rig.Services.PauseEnabled);
+    }
+
+    [Fact]
     public void GamePlayingHoldsOnlyWhileTheGameScreenIsActive()
     {
         using var rig = new FlowRig().Start();

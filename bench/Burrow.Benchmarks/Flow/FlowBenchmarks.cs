@@ -4,7 +4,7 @@ using Burrow.Engine.Hosting;
 using Burrow.Game.Flow;
 using Burrow.Game.Screens;
 
-namespace Burrow.Benchmarks;
+namespace Burrow.Benchmarks.Flow;
 
 /// <summary>
 /// The spine's per-frame and per-event costs: one frame of play with the world and game controllers running,
