@@ -18,26 +18,42 @@ def tiled(w, h, elems):
     return out
 
 
+def blade_tuft(x, y, s, rot, dark, light):
+    """A small fan of tapered, rounded grass blades (no outline: the ground stays quiet under the outlined sprites)."""
+    out = f'<g transform="translate({x:.1f},{y:.1f}) rotate({rot:.1f}) scale({s:.2f})">'
+    for ang, h, col in ((-28, 11, dark), (0, 15, dark), (26, 10, dark), (-12, 10, light), (12, 9, light)):
+        out += (f'<path d="M-2.6,0 Q-2,{-h * 0.6:.1f} 0,{-h:.1f} Q2,{-h * 0.6:.1f} 2.6,0 Z" fill="{col}" '
+                f'transform="rotate({ang})"/>')
+    return out + "</g>"
+
+
 def ground_grass():
     rnd = random.Random(7)
     W = 256
     deco = ""
-    for _ in range(7):  # soft darker patches
+    for _ in range(6):  # soft darker patches
         x, y = rnd.uniform(0, W), rnd.uniform(0, W)
-        deco += f'<ellipse cx="{x:.1f}" cy="{y:.1f}" rx="{rnd.uniform(22, 40):.1f}" ry="{rnd.uniform(14, 26):.1f}" fill="{GRASS_DARK}" fill-opacity="0.35"/>'
+        deco += f'<ellipse cx="{x:.1f}" cy="{y:.1f}" rx="{rnd.uniform(26, 44):.1f}" ry="{rnd.uniform(16, 28):.1f}" fill="{GRASS_DARK}" fill-opacity="0.28"/>'
     for _ in range(5):
         x, y = rnd.uniform(0, W), rnd.uniform(0, W)
-        deco += f'<ellipse cx="{x:.1f}" cy="{y:.1f}" rx="{rnd.uniform(16, 30):.1f}" ry="{rnd.uniform(10, 18):.1f}" fill="{GRASS_LIGHT}" fill-opacity="0.35"/>'
-    for _ in range(16):  # grass tufts: three short rounded blades
+        deco += f'<ellipse cx="{x:.1f}" cy="{y:.1f}" rx="{rnd.uniform(18, 32):.1f}" ry="{rnd.uniform(10, 18):.1f}" fill="{GRASS_LIGHT}" fill-opacity="0.3"/>'
+    for _ in range(14):  # grass tufts in two tones
         x, y = rnd.uniform(0, W), rnd.uniform(0, W)
-        c = GRASS_DARK if rnd.random() < 0.7 else "#789A40"
-        s = rnd.uniform(0.8, 1.2)
-        deco += polyline([(x - 6 * s, y - 9 * s), (x - 2 * s, y)], c, 4)
-        deco += polyline([(x, y - 12 * s), (x, y)], c, 4)
-        deco += polyline([(x + 6 * s, y - 9 * s), (x + 2 * s, y)], c, 4)
-    for _ in range(10):  # tiny light specks
+        deco += blade_tuft(x, y, rnd.uniform(0.8, 1.25), rnd.uniform(-12, 12), "#7FA245", "#92B655")
+    for _ in range(26):  # single short blades
         x, y = rnd.uniform(0, W), rnd.uniform(0, W)
-        deco += f'<circle cx="{x:.1f}" cy="{y:.1f}" r="{rnd.uniform(2, 3.5):.1f}" fill="{GRASS_LIGHT}"/>'
+        deco += (f'<path d="M-1.8,0 Q-1.2,-4 0,-7 Q1.2,-4 1.8,0 Z" fill="#86A94B" '
+                 f'transform="translate({x:.1f},{y:.1f}) rotate({rnd.uniform(-25, 25):.1f})"/>')
+    for _ in range(3):  # tiny flowers
+        x, y = rnd.uniform(0, W), rnd.uniform(0, W)
+        col = "#FFF4DC" if rnd.random() < 0.6 else "#F7D154"
+        for k in range(5):
+            a = 2 * math.pi * k / 5
+            deco += f'<circle cx="{x + 2.6 * math.cos(a):.1f}" cy="{y + 2.6 * math.sin(a):.1f}" r="2" fill="{col}" fill-opacity="0.9"/>'
+        deco += f'<circle cx="{x:.1f}" cy="{y:.1f}" r="1.5" fill="#E0B12E"/>'
+    for _ in range(8):  # pale specks
+        x, y = rnd.uniform(0, W), rnd.uniform(0, W)
+        deco += f'<circle cx="{x:.1f}" cy="{y:.1f}" r="{rnd.uniform(1.5, 2.5):.1f}" fill="{GRASS_LIGHT}"/>'
     body = f'<rect width="{W}" height="{W}" fill="{GRASS}"/>' + tiled(W, W, deco)
     return svg(W, W, body)
 
@@ -103,24 +119,24 @@ def hole(scale=1.0, crumble=0.0, seed=1):
     out = ""
     if scale > 0.05:
         out += soft(ellipse(c + 3, c + 5, rim_r + 4, rim_r * 0.86 + 4), "#000000", 0.25, 4)
-        rim = path(wobbly(c, c, rim_r, 12, 4 * scale, seed + 40).replace("0.75", "1"))
         rim = ellipse(c, c, rim_r, rim_r * 0.86)
         out += blob(rim, HOLE_RIM, "#86603A", "#553820", BROWN_OL, shade=(3, 4),
                     highlight=fill(ellipse(c - rim_r * 0.3, c - rim_r * 0.45, rim_r * 0.5, rim_r * 0.22), "#86603A"))
-        fill_t = crumble
-        ir = in_r * (1 - 0.85 * fill_t)
-        if ir > 3:
-            inner = ellipse(c, c + 2 * scale, ir, ir * 0.82)
-            out += fill(inner, HOLE_IN, f'stroke="{BROWN_OL}" stroke-width="4"')
-            out += fill(ellipse(c, c + 2 * scale + ir * 0.35, ir * 0.7, ir * 0.35), "#2A1A0E")
+        inner = ellipse(c, c + 2 * scale, in_r, in_r * 0.82)
+        out += fill(inner, HOLE_IN, f'stroke="{BROWN_OL}" stroke-width="4"')
+        out += fill(ellipse(c, c + 2 * scale + in_r * 0.35, in_r * 0.7, in_r * 0.35), "#2A1A0E")
         if crumble > 0:
+            # loose earth slides in and fills the hole
             rnd = random.Random(seed * 7)
-            for i in range(int(4 + crumble * 10)):
+            pr = in_r * (0.3 + 0.75 * crumble)
+            out += blob(ellipse(c, c + 3, pr, pr * 0.8), CRUMB, "#A88456", "#6B4A2B", BROWN_OL, 4, shade=(-3, -4),
+                        highlight=fill(ellipse(c - pr * 0.3, c - pr * 0.25, pr * 0.35, pr * 0.2, -20), "#A88456"))
+            for i in range(int(5 + crumble * 9)):
                 a = rnd.uniform(0, 2 * math.pi)
-                r = rnd.uniform(0, in_r * 0.9)
+                r = rnd.uniform(in_r * 0.2, in_r * 1.05)
                 x, y = c + r * math.cos(a), c + r * 0.8 * math.sin(a)
-                s = rnd.uniform(5, 9)
-                out += fill(ellipse(x, y, s, s * 0.8, rnd.uniform(0, 90)), CRUMB, f'stroke="{BROWN_OL}" stroke-width="3"')
+                sz = rnd.uniform(4, 8)
+                out += fill(ellipse(x, y, sz, sz * 0.8, rnd.uniform(0, 90)), CRUMB, f'stroke="{BROWN_OL}" stroke-width="3"')
             # cracks in the rim
             for i in range(int(1 + crumble * 4)):
                 a = rnd.uniform(0, 2 * math.pi)
@@ -176,14 +192,16 @@ def mouse(phase, dead=False):
               highlight=fill(ellipse(cx - 5, 36, 5, 10), MOUSE_LIGHT))
     # ears
     for side in (-1, 1):
-        g += blob(circle(cx + side * 10, 26, 7), PINK, PINK, "#D98595", MOUSE_OL, 4, shade=(-1, -1))
+        ex = cx + side * 11
+        g += blob(ellipse(ex, 29, 8.5, 7.5, side * 20), MOUSE, MOUSE_LIGHT, MOUSE_DARK, MOUSE_OL, 4, shade=(-1, -1),
+                  inner=fill(ellipse(ex + side * 0.5, 29, 5, 4.2, side * 20), PINK))
     if dead:
         for side in (-1, 1):
             ex = cx + side * 5
             g += line(ex - 2.5, 17, ex + 2.5, 22, MOUSE_OL, 2.5) + line(ex + 2.5, 17, ex - 2.5, 22, MOUSE_OL, 2.5)
     else:
         for side in (-1, 1):
-            g += fill(circle(cx + side * 5, 19, 2.6), "#1E1E24") + fill(circle(cx + side * 5 - 0.8, 18.2, 0.9), "#FFFFFF")
+            g += fill(circle(cx + side * 4.5, 17, 2.6), "#1E1E24") + fill(circle(cx + side * 4.5 - 0.8, 16.2, 0.9), "#FFFFFF")
     g += fill(circle(cx, 11, 3), "#E8899A", f'stroke="{MOUSE_OL}" stroke-width="2"')
     g += "</g>"
     out += g

@@ -49,6 +49,7 @@ internal static class AtlasBuilder
                 {
                     using var img = SKImage.FromBitmap(s.Pixels);
                     canvas.DrawImage(img, s.X, s.Y, SKSamplingOptions.Default, null);
+                    Extrude(canvas, img, s);
                 }
             }
 
@@ -63,6 +64,24 @@ internal static class AtlasBuilder
         {
             s.Pixels.Dispose();
         }
+    }
+
+    // Repeats each sprite's outermost pixels one pixel into the padding, so filtered sampling at a region's edge never
+    // blends in the transparent gap (ground tiles would show seams).
+    private static void Extrude(SKCanvas canvas, SKImage img, SpriteSource s)
+    {
+        int w = s.Pixels.Width, h = s.Pixels.Height;
+        using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+        void Copy(int sx, int sy, int sw, int sh, int dx, int dy) =>
+            canvas.DrawImage(img, SKRect.Create(sx, sy, sw, sh), SKRect.Create(s.X + dx, s.Y + dy, sw, sh), SKSamplingOptions.Default, paint);
+        Copy(0, 0, w, 1, 0, -1);
+        Copy(0, h - 1, w, 1, 0, h);
+        Copy(0, 0, 1, h, -1, 0);
+        Copy(w - 1, 0, 1, h, w, 0);
+        Copy(0, 0, 1, 1, -1, -1);
+        Copy(w - 1, 0, 1, 1, w, -1);
+        Copy(0, h - 1, 1, 1, -1, h);
+        Copy(w - 1, h - 1, 1, 1, w, h);
     }
 
     private static SpriteSource Render(string file)
