@@ -34,6 +34,8 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private bool _stepped;
     private bool _resizing;
     private bool _finished;
+    private bool _screenshotTaken;
+    private bool _closeRequested;
 
     public BurrowWindow(GameEngine engine, LaunchSession session, string firstScene, DateTime processStart)
     {
@@ -56,6 +58,9 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     }
 
     public int ExitCode { get; private set; }
+
+    /// <summary>Asks the window to close at the next update (safe from any thread, e.g. a signal handler).</summary>
+    public void RequestClose() => Volatile.Write(ref _closeRequested, true);
 
     protected override void Initialize()
     {
@@ -106,7 +111,14 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_finished)
+        if (Volatile.Read(ref _closeRequested))
+        {
+            Exit();
+            return;
+        }
+
+        // With --frames, stop stepping at the last frame even if MonoGame runs several updates before the next draw.
+        if (_finished || (_session.Options.Frames is { } frames && Time.FrameCount >= frames))
         {
             return;
         }
@@ -156,11 +168,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         if (!_finished && _session.Options.Frames is { } frames && Time.FrameCount >= frames)
         {
             _finished = true;
-            if (_session.Options.ScreenshotPath is { } path && !SaveScreenshot(path))
-            {
-                ExitCode = LaunchSession.ExitFailure;
-            }
-
+            SaveScreenshotOnce();
             Exit();
         }
 
@@ -169,6 +177,8 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // Closed before --frames ran out (or without it): the screenshot is still taken, of the last drawn frame.
+        SaveScreenshotOnce();
         EngineLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"frame times over {_frameIntervals.Count + 1} drawn frames: median {_frameIntervals.Median:0.0} ms, p99 {_frameIntervals.Percentile(99):0.0} ms; work per frame median {_frameWork.Median:0.0} ms, p99 {_frameWork.Percentile(99):0.0} ms; first frame drawn {Math.Max(0, _firstFrameMs):0} ms after start"));
@@ -187,6 +197,21 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
+    private void SaveScreenshotOnce()
+    {
+        if (_screenshotTaken || _session.Options.ScreenshotPath is not { } path || _renderer == null || !_stepped)
+        {
+            return;
+        }
+
+        _screenshotTaken = true;
+        if (!SaveScreenshot(path))
+        {
+            ExitCode = LaunchSession.ExitFailure;
+        }
+    }
+
+    /// <summary>Draws the last frame's queue again into an off-screen target and saves it, so no back buffer is read.</summary>
     private bool SaveScreenshot(string path)
     {
         try
@@ -194,18 +219,23 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             var pp = GraphicsDevice.PresentationParameters;
             int w = pp.BackBufferWidth;
             int h = pp.BackBufferHeight;
+            using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(target);
+            GraphicsDevice.Clear(XnaColor.Black);
+            _renderer!.Draw(_queue, w, h);
+            GraphicsDevice.SetRenderTarget(null);
+
             var pixels = new XnaColor[w * h];
-            GraphicsDevice.GetBackBufferData(pixels);
+            target.GetData(pixels);
             for (int i = 0; i < pixels.Length; i++)
             {
                 pixels[i].A = 255;
             }
 
-            using var texture = new Texture2D(GraphicsDevice, w, h, false, SurfaceFormat.Color);
-            texture.SetData(pixels);
+            target.SetData(pixels);
             using (var file = File.Create(path))
             {
-                texture.SaveAsPng(file, w, h);
+                target.SaveAsPng(file, w, h);
             }
 
             EngineLog.Info($"screenshot saved to {path} ({w}x{h})");

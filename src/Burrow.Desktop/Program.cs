@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
@@ -52,11 +53,17 @@ public static class Program
         try
         {
             using var window = new BurrowWindow(engine, session, GameSetup.FirstScene, processStart);
-            Console.CancelKeyPress += (_, e) =>
+            // Ctrl+C and kill end the run like closing the window: screenshot, report and figures still come out.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c =>
             {
-                e.Cancel = true;
-                window.Exit();
-            };
+                c.Cancel = true;
+                window.RequestClose();
+            });
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+            {
+                c.Cancel = true;
+                window.RequestClose();
+            });
             window.Run();
             return window.ExitCode;
         }
