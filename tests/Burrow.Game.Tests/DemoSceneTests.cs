@@ -12,7 +12,7 @@ public class DemoSceneTests
     {
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
-        host.Engine.LoadScene(GameSetup.FirstScene);
+        host.Engine.LoadScene("Demo");
         var queue = new RenderQueue();
 
         host.Step(2);
