@@ -61,6 +61,7 @@ public static class GameScene
         playing.AnimationType = WorldController.GameStateAnimationType.None;
         playing.AddEnterEvent = true;
         playing.StateEnterEvent.Add<WorldController>(worldObject, nameof(WorldController.ResetCount));
+        playing.StateEnterEvent.Add<WorldController>(worldObject, nameof(WorldController.SpawnStartingHoles));
 
         // The second before the game-over screen lets the snake's death play out.
         var over = world.GameOverConfiguration;

@@ -13,6 +13,8 @@ public class GameSceneTests
         using var dir = new TempDataDirectory();
         using var host = new HeadlessHost(frameTime: 0.125);
         GameSetup.Register(host.Engine);
+        var pool = new FakePool(host.Engine, new EventLog());
+        host.Engine.SetService<IWorldPool>(pool);
         host.Engine.LoadScene(GameScene.Name);
         host.Step();
 
@@ -23,6 +25,7 @@ public class GameSceneTests
 
         UIController.Instance!.PushUI(UIController.UIType.Game);
         world.StartGame();
+        Assert.Equal(7, world.HoleCount);
         host.RunFor(3);
         GameController.Instance!.AddCoin(4, 0);
         world.GameOver();
