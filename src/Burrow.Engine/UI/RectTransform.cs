@@ -154,6 +154,19 @@ public sealed class RectTransform : Component, IScreenHittable
     /// <summary>The canvas this rectangle belongs to, set by the last layout pass.</summary>
     public Canvas? Canvas { get; internal set; }
 
+    /// <summary>The layout pass that last placed this rectangle (see <see cref="UILayout.Stamp"/>).</summary>
+    internal int LaidOutStamp { get; set; } = -1;
+
+    /// <summary>True when the last layout pass placed this rectangle on an active canvas.</summary>
+    public bool IsOnCanvas
+    {
+        get
+        {
+            UILayout.EnsureUpToDate();
+            return LaidOutStamp == UILayout.Stamp && Canvas != null && IsActiveAndEnabled;
+        }
+    }
+
     internal Graphic? Graphic { get; set; }
 
     internal CanvasGroup? Group { get; set; }
@@ -218,8 +231,7 @@ public sealed class RectTransform : Component, IScreenHittable
     public bool TryGetScreenCenter(out Vector2 center)
     {
         center = default;
-        UILayout.EnsureUpToDate();
-        if (!IsActiveAndEnabled || Canvas == null)
+        if (!IsOnCanvas)
         {
             return false;
         }

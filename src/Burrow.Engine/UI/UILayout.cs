@@ -13,37 +13,66 @@ public static class UILayout
     private static int _laidOutVersion = -1;
     private static int _screenVersion = -1;
     private static bool _running;
+    private static int _worldFrame = -1;
 
     /// <summary>Passes run so far (tests and benchmarks check that an idle frame does none).</summary>
     public static int PassCount { get; private set; }
 
+    /// <summary>The pass number that last reached each rectangle is compared with this to tell rectangles off every canvas.</summary>
+    internal static int Stamp { get; private set; }
+
     public static void EnsureUpToDate()
     {
-        if (_running || (_laidOutVersion == RectTransform.LayoutVersion && _screenVersion == Screen.Version && !HasWorldCanvas()))
+        if (_running)
         {
             return;
         }
 
-        Run();
+        if (_laidOutVersion != RectTransform.LayoutVersion || _screenVersion != Screen.Version)
+        {
+            Run();
+        }
+        else if (_worldFrame != Time.FrameCount && HasWorldCanvas())
+        {
+            // World canvases follow the camera: once a frame is enough for reads.
+            Run(worldOnly: true);
+        }
+    }
+
+    /// <summary>Lays out the world canvases again (the camera moved during the frame); drawing calls it.</summary>
+    public static void RefreshWorldCanvases()
+    {
+        if (!_running && HasWorldCanvas())
+        {
+            Run(worldOnly: true);
+        }
     }
 
     /// <summary>Forces a pass now.</summary>
-    public static void Run()
+    public static void Run() => Run(worldOnly: false);
+
+    private static void Run(bool worldOnly)
     {
         _running = true;
+        if (!worldOnly)
+        {
+            Stamp++;
+        }
+
         try
         {
             var canvases = Canvas.Active;
             for (int i = 0; i < canvases.Count; i++)
             {
                 var canvas = canvases[i];
-                if (IsNestedCanvas(canvas))
+                if ((worldOnly && canvas.RenderMode != CanvasRenderMode.WorldSpace) || IsNestedCanvas(canvas))
                 {
                     continue;
                 }
 
                 canvas.LayoutRoot();
                 var rt = canvas.RectTransform;
+                rt.LaidOutStamp = Stamp;
                 LayoutChildren(rt, canvas);
             }
 
@@ -52,8 +81,12 @@ public static class UILayout
         finally
         {
             _running = false;
-            _laidOutVersion = RectTransform.LayoutVersion;
-            _screenVersion = Screen.Version;
+            _worldFrame = Time.FrameCount;
+            if (!worldOnly)
+            {
+                _laidOutVersion = RectTransform.LayoutVersion;
+                _screenVersion = Screen.Version;
+            }
         }
     }
 
@@ -133,6 +166,7 @@ public static class UILayout
             }
 
             rt.Canvas = canvas;
+            rt.LaidOutStamp = Stamp;
             if (rt.Fitter is { } fitter)
             {
                 fitter.Apply();

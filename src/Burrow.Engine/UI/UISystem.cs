@@ -51,6 +51,7 @@ public sealed class UISystem : EngineSystem
 
     protected internal override void OnRender(RenderQueue queue)
     {
+        UILayout.RefreshWorldCanvases();
         Prepare();
         int order = 0;
         Canvas? last = null;
