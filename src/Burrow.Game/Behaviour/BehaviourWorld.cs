@@ -1,11 +1,14 @@
 using Burrow.Engine.Core;
+using Burrow.Game.Flow;
+using Burrow.Game.Screens;
 
 namespace Burrow.Game.Behaviour;
 
 /// <summary>
 /// What creature behaviour asks of the rest of the game, as settable hooks so that the world state machine, the
-/// snake and the object pool can plug in without this folder knowing them. Each hook has a fallback that keeps a
-/// scene without those systems (tests, the behaviour demo) working. Hooks are read at set-up and once per tick.
+/// snake and the object pool can plug in without this folder knowing them. Each hook has a fallback: the world state
+/// machine and screen controller when they exist, else values that keep a scene without them (tests, the behaviour
+/// demo) running. Hooks are read at set-up and once per tick.
 /// </summary>
 public static class BehaviourWorld
 {
@@ -15,10 +18,10 @@ public static class BehaviourWorld
     /// <summary>Name looked up when no <see cref="PlayerRoot"/> hook is set.</summary>
     public const string PlayerRootName = "Player";
 
-    /// <summary>True while a game is under way on the game screen. Unset: always true.</summary>
+    /// <summary>True while a game is under way on the game screen. Unset: the world state machine says, or true without one.</summary>
     public static Func<bool>? GamePlaying { get; set; }
 
-    /// <summary>True while the tutorial screen is the active screen. Unset: never.</summary>
+    /// <summary>True while the tutorial screen is the active screen. Unset: the screen controller says, or false without one.</summary>
     public static Func<bool>? TutorialScreenActive { get; set; }
 
     /// <summary>The snake's head object that followers chase. Unset: the object named <see cref="PlayerHeadName"/>.</summary>
@@ -30,9 +33,10 @@ public static class BehaviourWorld
     /// <summary>Gives a creature back to its pool (a follower that arrived with <see cref="ArrivalType.Destroy"/>). Unset: the creature is deactivated.</summary>
     public static Action<EntityBehaviour>? ReturnToPool { get; set; }
 
-    public static bool IsGamePlaying => GamePlaying?.Invoke() ?? true;
+    public static bool IsGamePlaying => GamePlaying != null ? GamePlaying() : WorldController.Instance is not { } world || world.GamePlaying;
 
-    public static bool IsTutorialScreenActive => TutorialScreenActive?.Invoke() ?? false;
+    public static bool IsTutorialScreenActive
+        => TutorialScreenActive != null ? TutorialScreenActive() : UIController.Instance is { ActiveUI: UIController.UIType.Tutorial };
 
     public static SceneObject? FindPlayerHead()
         => PlayerHead != null ? PlayerHead() : GameEngine.HasCurrent ? GameEngine.Current.Find(PlayerHeadName) : null;

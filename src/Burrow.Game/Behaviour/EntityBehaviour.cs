@@ -186,12 +186,18 @@ public sealed class EntityBehaviour : Component
             return;
         }
 
+        RunTick(data, Time.DeltaTime);
+    }
+
+    /// <summary>One tick of the graph copy with a time step of <paramref name="deltaTime"/> (the hooks' work, without their checks).</summary>
+    internal void RunTick(EntityBehaviourData data, float deltaTime)
+    {
         if (_entityBehaviourStateMachine == null && !MakeGraphCopy(data))
         {
             return;
         }
 
-        TickDeltaTime = Time.DeltaTime;
+        TickDeltaTime = deltaTime;
         TickCount++;
         _currentBehaviourState = _entityBehaviourStateMachine!.OnUpdate(this);
     }

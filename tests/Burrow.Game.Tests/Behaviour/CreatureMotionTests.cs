@@ -149,6 +149,42 @@ public sealed class CreatureMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_follower_that_leaves_on_arrival_goes_back_to_its_pool_and_resumes_where_it_was_when_reused()
+    {
+        var graph = CreatureFixture.Graph("""
+            { "nodes": [
+              { "guid": "start", "kind": "StartingState", "links": { "Default": "go" } },
+              { "guid": "go", "kind": "FollowState", "fields": { "movementSpeedRange": [0, 8], "followDistanceRange": [0.2, 0.2],
+                "onArrivalType": "Destroy", "arrivalDistance": 0.3, "stateDurationRange": [30, 30] }, "links": { "StateDuration": "start" } } ] }
+            """);
+        var returned = new List<EntityBehaviour>();
+        BehaviourWorld.ReturnToPool = e =>
+        {
+            returned.Add(e);
+            e.SceneObject.SetActive(false);
+        };
+        var exit = _world.Marker("Exit", new Vector2(4f, 0f));
+        var creature = _world.Spawn(CreatureFixture.Settings(graph));
+        creature.TargetTransform = exit;
+        Assert.True(_world.Host.StepUntil(() => returned.Count == 1, 300));
+        var follow = (FollowState)creature.StateMachine!.CurrentNode!;
+        var offset = follow.FollowTargetPosition;
+        float elapsed = follow.StateTimeElapsed;
+        Assert.Equal(0.2f, offset.Length(), 4);
+
+        // Handed out again elsewhere: same node, same aim offset, its lifetime still counting on.
+        creature.SceneObject.Position = new Vector3(-6f, 0f, 0f);
+        creature.SceneObject.SetActive(true);
+        creature.Setup(Spawning.EditorEntityType.Deer, exit);
+        creature.TargetTransform = exit;
+        _world.Host.Step(5);
+        Assert.Same(follow, creature.StateMachine.CurrentNode);
+        Assert.Equal(offset, follow.FollowTargetPosition);
+        Assert.True(follow.StateTimeElapsed > elapsed);
+        Assert.Equal(Spawning.EditorEntityType.Deer, creature.EntityType);
+    }
+
+    [Fact]
     public void A_retreating_creature_gets_further_from_its_target_every_tick()
     {
         var graph = CreatureFixture.Graph("""
