@@ -28,6 +28,9 @@ public sealed class PhysicsSystem : EngineSystem
     private const int MaxEventsPerFlush = 100_000;
     private const int LooseRebuildThreshold = 32;
 
+    // A ray crossing more cells than this tests every shape instead of walking the grid.
+    private const int MaxRayCells = 4096;
+
     private static PhysicsSystem? _current;
     private static readonly Comparison<RaycastHit2D> _byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -191,7 +194,7 @@ public sealed class PhysicsSystem : EngineSystem
             return MakeHit(bestSlot, origin, direction, best, bestNormal, distance);
         }
 
-        if (CellsAlong(t1 - t0) > 4096)
+        if (CellsAlong(t1 - t0) > MaxRayCells)
         {
             for (int s = 0; s < _slotEnd; s++)
             {
@@ -243,7 +246,7 @@ public sealed class PhysicsSystem : EngineSystem
 
         if (ClipToGrid(origin, direction, distance, out float t0, out float t1))
         {
-            if (CellsAlong(t1 - t0) > 4096)
+            if (CellsAlong(t1 - t0) > MaxRayCells)
             {
                 for (int s = 0; s < _slotEnd; s++)
                 {
@@ -382,7 +385,8 @@ public sealed class PhysicsSystem : EngineSystem
         return _queryId;
     }
 
-    private float CellsAlong(float length) => (length / CellSize) * 2f;
+    // Upper bound on the cells a ray of this length crosses.
+    private static float CellsAlong(float length) => (length / CellSize) * 2f;
 
     private RaycastHit2D MakeHit(int slot, Vector2 origin, Vector2 dir, float t, Vector2 normal, float distance)
     {
