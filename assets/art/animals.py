@@ -27,16 +27,16 @@ B, B_HI, B_SH, B_OL, B_MUZ = "#7A4E2D", "#96653D", "#5E3A1F", "#2A1A0E", "#C9A27
 def bear_parts(i, shadow=False):
     W, H = 150, 196
     c = 75
-    a, b = legs_offsets(i, 9)
+    a, b = legs_offsets(i, 14)
     sway = math.sin(2 * math.pi * i / FRAMES) * 3
     out = ""
     if not shadow:
-        out += foot(c - 44, 74 + a, 15, 19, "#5A3820", B_OL, nails="#E8DCC0")
-        out += foot(c + 44, 74 + b, 15, 19, "#5A3820", B_OL, nails="#E8DCC0")
-        out += foot(c - 40, 146 + b, 15, 18, "#5A3820", B_OL)
-        out += foot(c + 40, 146 + a, 15, 18, "#5A3820", B_OL)
+        out += foot(c - 47, 76 + a, 15, 19, "#5A3820", B_OL, nails="#E8DCC0")
+        out += foot(c + 47, 76 + b, 15, 19, "#5A3820", B_OL, nails="#E8DCC0")
+        out += foot(c - 42, 150 + b, 15, 18, "#5A3820", B_OL)
+        out += foot(c + 42, 150 + a, 15, 18, "#5A3820", B_OL)
         out += blob(circle(c, 168, 9), B, B, B_SH, B_OL, 5)
-    body = ellipse(c, 112, 52, 60)
+    body = ellipse(c, 112, 49, 60)
     head = circle(c + sway * 0.6, 50, 31)
     if shadow:
         return W, H, soft(body, "#000", 0.3, 4) + soft(head, "#000", 0.3, 4)
@@ -61,7 +61,7 @@ D, D_HI, D_SH, D_OL, CREAM = "#B9804A", "#D39B62", "#98663A", "#3A2412", "#F4E3C
 def deer_parts(i, shadow=False):
     W, H = 130, 176
     c = 65
-    a, b = legs_offsets(i, 10)
+    a, b = legs_offsets(i, 13)
     sway = math.sin(2 * math.pi * i / FRAMES) * 3
     out = ""
     body = ellipse(c, 104, 30, 50)
@@ -140,7 +140,7 @@ def elephant_parts(i, shadow=False):
     W, H = 230, 270
     c = 115
     ph = 2 * math.pi * i / FRAMES
-    a, b = legs_offsets(i, 12)
+    a, b = legs_offsets(i, 16)
     flap = 0.8 + 0.2 * math.sin(ph * 2)
     swing = math.sin(ph) * 10
     body = ellipse(c, 164, 70, 82)
@@ -148,7 +148,7 @@ def elephant_parts(i, shadow=False):
     if shadow:
         return W, H, soft(body, "#000", 0.3, 5) + soft(head, "#000", 0.3, 5)
     out = ""
-    for x, y, off in ((c - 62, 112, a), (c + 62, 112, b), (c - 58, 222, b), (c + 58, 222, a)):
+    for x, y, off in ((c - 65, 114, a), (c + 65, 114, b), (c - 60, 222, b), (c + 60, 222, a)):
         out += foot(x, y + off, 22, 24, "#7A828E", E_OL, nails=IVORY)
     out += line(c, 240, c - swing * 0.5, 256, E_OL, 6)
     out += blob(body, E, E_HI, E_SH, E_OL, shade=(-6, -9), highlight=fill(ellipse(c - 24, 140, 22, 34, 8), E_HI),
