@@ -142,7 +142,9 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(XnaColor.Black);
+        // The main camera's background shows wherever nothing is drawn.
+        var bg = Camera.Main?.BackgroundColor ?? Engine.Core.Color.Black;
+        GraphicsDevice.Clear(new XnaColor(bg.R, bg.G, bg.B, bg.A));
         if (!_stepped || _renderer == null)
         {
             return;

@@ -1,3 +1,4 @@
+using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Engine.Particles;
 
@@ -13,8 +14,10 @@ public sealed class DemoFootsteps : Component
 
     public ParticleEmitter? RightDust { get; set; }
 
-    /// <summary>Plays the footstep sound; null leaves the demo silent.</summary>
-    public Action? PlaySound { get; set; }
+    /// <summary>Plays <see cref="Step"/>; without one the footfalls are silent.</summary>
+    public AudioSource? Sound { get; set; }
+
+    public AudioClip? Step { get; set; }
 
     /// <summary>Footfalls so far (the demo's report and tests read it).</summary>
     public int Footfalls { get; private set; }
@@ -27,6 +30,9 @@ public sealed class DemoFootsteps : Component
     {
         Footfalls++;
         dust?.Play();
-        PlaySound?.Invoke();
+        if (Sound != null && Step != null)
+        {
+            Sound.PlayOneShot(Step, 0.8f);
+        }
     }
 }

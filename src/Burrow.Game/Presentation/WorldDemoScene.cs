@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine.Animation;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
@@ -17,13 +18,19 @@ public static class WorldDemoScene
 {
     public const string Name = "WorldDemo";
 
-    private static readonly Color DustColor = new(0.86f, 0.76f, 0.6f, 0.9f);
+    private static readonly Color DustColor = new(0.95f, 0.9f, 0.8f, 0.95f);
 
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Position = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().BackgroundColor = new Color(0.45f, 0.62f, 0.3f, 1f);
+        camera.AddComponent<AudioListener>();
+        var music = camera.AddComponent<AudioSource>();
+        music.Clip = AudioClips.Load("sounds/music_loop.wav");
+        music.Loop = true;
+        music.MixerGroup = "Music";
+        music.Volume = 0.5f;
 
         BuildGround(scene);
         BuildTintZone(scene);
@@ -162,8 +169,13 @@ public static class WorldDemoScene
         walker.Offset = 10.1f; // in the dry patch when the screenshot is taken
 
         var steps = bear.SceneObject.AddComponent<DemoFootsteps>();
-        steps.LeftDust = Dust(scene, bear.SceneObject, "Left Foot", new Vector2(-0.5f, -0.45f));
-        steps.RightDust = Dust(scene, bear.SceneObject, "Right Foot", new Vector2(0.5f, -0.45f));
+        steps.LeftDust = Dust(scene, bear.SceneObject, "Left Foot", new Vector2(-0.42f, -0.85f));
+        steps.RightDust = Dust(scene, bear.SceneObject, "Right Foot", new Vector2(0.42f, -0.85f));
+        var thud = bear.SceneObject.AddComponent<AudioSource>();
+        thud.PlayOnAwake = false;
+        thud.MixerGroup = "SFX";
+        steps.Sound = thud;
+        steps.Step = AudioClips.Load("sounds/footstep.wav");
         bear.SceneObject.AddComponent<Animator>().Controller = AnimatorController.Load("animation/bear_walk.json", typeof(DemoFootsteps));
         Collide(bear.SceneObject, PhysicsLayers.Animals, 0.6f, "Enemy");
         bear.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;

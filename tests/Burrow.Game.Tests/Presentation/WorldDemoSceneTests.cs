@@ -1,3 +1,4 @@
+using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
@@ -30,6 +31,10 @@ public class WorldDemoSceneTests
         Assert.True(steps.LeftDust!.IsAlive() || steps.RightDust!.IsAlive());
         Assert.True(bear.GetComponent<DemoTintable>()!.IsTinted); // walking through the dry patch
         Assert.True(mostHits > 0);
+
+        int footfalls = steps.Footfalls;
+        Assert.True(host.StepUntil(() => steps.Footfalls > footfalls, 60));
+        Assert.True(bear.GetComponent<AudioSource>()!.IsPlaying); // the thud
 
         var queue = new RenderQueue();
         host.Engine.Render(queue);
