@@ -103,6 +103,13 @@ public sealed class ProgramTests : IDisposable
         // The second run read the first run's save as valid and had no reason to write it.
         Assert.Equal(written, File.ReadAllBytes(save));
         Assert.Empty(Directory.GetFiles(_temp["data"], "GameData.dat.bad-*"));
+
+        // A broken save is kept aside, and the game's own log line reaches standard error with its level.
+        File.WriteAllText(save, "{ \"Coin\": 12");
+        var third = GameProgram.Run(args);
+        Assert.True(third.ExitCode == 0, third.ToString());
+        Assert.Contains(third.StderrLines, l => l.StartsWith("[warn] SaveGameController: ", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_temp["data"], "GameData.dat.bad-*"));
     }
 
     [Fact]
