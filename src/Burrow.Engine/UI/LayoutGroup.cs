@@ -66,6 +66,39 @@ public abstract class LayoutGroup : Component
         return _children;
     }
 
+    /// <summary>
+    /// True when the active children differ from those last arranged (an object added, shown, hidden or moved among its
+    /// siblings); such changes raise no layout event of their own, so the UI walk asks every frame.
+    /// </summary>
+    internal bool ChildrenChanged()
+    {
+        var children = SceneObject.Children;
+        int n = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var rt = c.GetComponent<RectTransform>();
+            if (rt == null || !rt.IsActiveAndEnabled || c.GetComponent<LayoutIgnore>() != null)
+            {
+                continue;
+            }
+
+            if (n >= _children.Count || _children[n] != rt)
+            {
+                return true;
+            }
+
+            n++;
+        }
+
+        return n != _children.Count;
+    }
+
     /// <summary>Puts a child's top-left corner at (x, y) from this rectangle's top-left (y down) with the given size.</summary>
     protected void PlaceChild(RectTransform child, float x, float y, Vector2 size)
     {

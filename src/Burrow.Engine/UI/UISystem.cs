@@ -13,6 +13,7 @@ public sealed class UISystem : EngineSystem
 {
     private readonly List<Graphic> _graphics = new(256);
     private readonly List<Canvas> _canvasOf = new(256);
+    private bool _groupsChanged;
 
     public override int Order => -900;
 
@@ -26,6 +27,19 @@ public sealed class UISystem : EngineSystem
     public void Prepare()
     {
         UILayout.EnsureUpToDate();
+        _groupsChanged = false;
+        WalkAll();
+        if (_groupsChanged)
+        {
+            RectTransform.MarkLayoutDirty();
+            UILayout.EnsureUpToDate();
+            _groupsChanged = false;
+            WalkAll();
+        }
+    }
+
+    private void WalkAll()
+    {
         _graphics.Clear();
         _canvasOf.Clear();
         var canvases = Canvas.Active;
@@ -124,6 +138,11 @@ public sealed class UISystem : EngineSystem
         if (rt.Mask != null)
         {
             clip = Intersect(clip, rt.GetScreenBounds());
+        }
+
+        if (rt.LayoutGroup is { } layout && !_groupsChanged && layout.ChildrenChanged())
+        {
+            _groupsChanged = true;
         }
 
         rt.InheritedAlpha = alpha;

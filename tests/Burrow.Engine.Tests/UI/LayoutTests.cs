@@ -238,6 +238,12 @@ public class LayoutTests
         items[1].SceneObject.SetActive(false);
         Assert.Equal(new RectangleF(10, 5 + 30 + 4, 180, 50), items[2].GetScreenBounds());
 
+        // Reordering siblings raises no change of its own; the next frame notices and lays the column out again.
+        items[2].SceneObject.SetAsFirstSibling();
+        host.Step();
+        Assert.Equal(new RectangleF(10, 5, 180, 50), items[2].GetScreenBounds());
+        Assert.Equal(new RectangleF(10, 5 + 50 + 4, 180, 30), items[0].GetScreenBounds());
+
         // A horizontal row centred in its rectangle, and a grid of two columns.
         var row = canvasObj.CreateChild("Row").AddComponent<RectTransform>();
         row.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(300, 100));
