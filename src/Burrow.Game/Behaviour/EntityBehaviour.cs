@@ -90,14 +90,17 @@ public sealed class EntityBehaviour : Component
     }
 
     /// <summary>True when the creature moves through its rigid body's velocity.</summary>
-    internal bool MovesByBody => _rigidbody2D != null && EntityBehaviourData is { UseRigidbody: true };
+    internal bool MovesByBody => EntityBehaviourData is { UseRigidbody: true } && Body != null;
+
+    // Taken at creation; looked up late for a creature whose settings or body came after it (set-up before its first tick).
+    private Rigidbody2D? Body => _rigidbody2D ??= EntityBehaviourData is { UseRigidbody: true } ? GetComponent<Rigidbody2D>() : null;
 
     /// <summary>Stops the rigid body when the creature moves by it.</summary>
     internal void StopBody()
     {
-        if (_rigidbody2D != null && EntityBehaviourData is { UseRigidbody: true })
+        if (MovesByBody)
         {
-            _rigidbody2D.Velocity = Vector2.Zero;
+            _rigidbody2D!.Velocity = Vector2.Zero;
         }
     }
 
@@ -105,9 +108,9 @@ public sealed class EntityBehaviour : Component
     internal void ApplyMotion(Vector2 heading)
     {
         var velocity = heading * CurrentMovementSpeed;
-        if (_rigidbody2D != null && EntityBehaviourData is { UseRigidbody: true })
+        if (MovesByBody)
         {
-            _rigidbody2D.Velocity = velocity;
+            _rigidbody2D!.Velocity = velocity;
             return;
         }
 

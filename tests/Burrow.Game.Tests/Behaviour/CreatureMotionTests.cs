@@ -102,6 +102,33 @@ public sealed class CreatureMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_ramp_resumes_at_the_point_of_its_curve_that_gives_the_present_speed()
+    {
+        // slow (to 4 units/s) for 0.5 s, fast (to 10) for 1.2 s, then slow again; straight-line curves over 1 s.
+        var graph = CreatureFixture.Graph("""
+            { "nodes": [
+              { "guid": "start", "kind": "StartingState", "links": { "Default": "slow" } },
+              { "guid": "slow", "kind": "WanderState", "fields": { "movementSpeedRange": [0, 4], "stateDurationRange": [0.5, 0.5] }, "links": { "StateDuration": "fast" } },
+              { "guid": "fast", "kind": "WanderState", "fields": { "movementSpeedRange": [0, 10], "stateDurationRange": [1.2, 1.2] }, "links": { "StateDuration": "slow" } } ] }
+            """);
+        var creature = _world.Spawn(CreatureFixture.Settings(graph));
+        string Node() => creature.StateMachine?.CurrentNode?.GUID ?? string.Empty;
+        Assert.True(_world.Host.StepUntil(() => Node() == "fast", 100));
+        Assert.Equal(2f, creature.CurrentMovementSpeed, 3); // half way up the slow ramp
+
+        _world.Host.Step();
+        Assert.Equal(10f * (0.2f + 0.02f), creature.CurrentMovementSpeed, 3); // the fast ramp picks up at 2 units/s
+        Assert.True(_world.Host.StepUntil(() => Node() == "slow", 100));
+        Assert.Equal(10f, creature.CurrentMovementSpeed, 3);
+
+        // Too fast for the slow state, which ran before: one tick down its deceleration ramp, then up to its top again.
+        _world.Host.Step();
+        Assert.Equal(4f * (1f - 0.02f), creature.CurrentMovementSpeed, 3);
+        _world.Host.Step();
+        Assert.Equal(4f, creature.CurrentMovementSpeed, 3);
+    }
+
+    [Fact]
     public void A_follower_arrives_within_its_near_threshold()
     {
         var graph = CreatureFixture.Graph("""
