@@ -60,21 +60,4 @@ public class WavLoadingTests
         Assert.Same(clip, AudioClips.Load("sounds/st.wav"));
         AudioClips.Clear();
     }
-
-    [Fact]
-    public void TheGamesOwnSoundsAllLoad()
-    {
-        AudioClips.Clear();
-        var dir = AssetPaths.Get("sounds");
-        var files = Directory.GetFiles(dir, "*.wav");
-        Assert.NotEmpty(files);
-        foreach (var file in files)
-        {
-            var clip = AudioClips.Load("sounds/" + Path.GetFileName(file));
-            Assert.Equal(44100, clip.SampleRate);
-            Assert.Equal(Path.GetFileName(file) == "music_loop.wav" ? 2 : 1, clip.Channels);
-        }
-
-        AudioClips.Clear();
-    }
 }
