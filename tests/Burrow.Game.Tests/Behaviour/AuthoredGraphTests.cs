@@ -25,4 +25,16 @@ public sealed class AuthoredGraphTests
         var graph = BehaviourGraphLoader.LoadAsset("graphs/bear.json");
         Assert.Contains(graph.Nodes, n => n is InterruptState { ID: "Retreat" });
     }
+
+    [Theory]
+    [InlineData("""{ "graph": "g.json", "movementBehavior": "Update" }""", "has no field 'movementBehavior'")]
+    [InlineData("""{ "graph": "g.json", "useRigidbody": 1 }""", "field 'useRigidbody' must be true or false")]
+    [InlineData("""{ "movementBehaviour": "FixedUpdate" }""", "'graph' must name a graph file")]
+    public void Broken_settings_are_a_load_error_naming_the_file(string json, string expected)
+    {
+        var graph = BehaviourGraphLoader.LoadAsset("graphs/deer.json");
+        var e = Assert.Throws<BehaviourGraphException>(() => EntityBehaviourDataLoader.Parse(json, "behaviours/broken.json", _ => graph));
+        Assert.StartsWith("behaviours/broken.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
 }
