@@ -13,12 +13,13 @@ public static class AudioClips
     /// </summary>
     public static AudioClip Load(string relativePath)
     {
-        if (_cache.TryGetValue(relativePath, out var cached))
+        // Keyed by the full path, so a changed assets folder (tests, tools) never hands out another folder's clip.
+        var full = AssetPaths.Get(relativePath);
+        if (_cache.TryGetValue(full, out var cached))
         {
             return cached;
         }
 
-        var full = AssetPaths.Get(relativePath);
         byte[] bytes;
         try
         {
@@ -30,7 +31,7 @@ public static class AudioClips
         }
 
         var clip = WavReader.Read(relativePath, bytes);
-        _cache[relativePath] = clip;
+        _cache[full] = clip;
         return clip;
     }
 
