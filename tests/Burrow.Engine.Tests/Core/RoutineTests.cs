@@ -115,10 +115,11 @@ public class RoutineTests
         flag = true;
         int mainThread = Environment.CurrentManagedThreadId;
         int resumedOn = -1;
-        owner.StartRoutine(Then(Wait.ForTask(Task.Run(() => { })), () => resumedOn = Environment.CurrentManagedThreadId));
+        var background = Task.Run(() => { });
+        owner.StartRoutine(Then(Wait.ForTask(background), () => resumedOn = Environment.CurrentManagedThreadId));
+        background.Wait(); // finished on a pool thread; the routine still resumes on the stepping thread
         tcs.SetResult();
-        host.StepUntil(() => resumedOn != -1, 1000);
-        host.Step();
+        host.Step(2);
         Assert.True(afterCondition);
         Assert.True(afterTask);
         Assert.False(afterStop);
