@@ -98,7 +98,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopByHandleAndConditionAndTaskWaits()
+    public async Task StopByHandleAndConditionAndTaskWaits()
     {
         using var host = new HeadlessHost();
         var owner = host.Engine.ActiveScene.CreateObject("O").AddComponent<Owner>();
@@ -113,17 +113,17 @@ public class RoutineTests
         Assert.False(afterCondition);
         Assert.False(afterTask);
         flag = true;
-        int mainThread = Environment.CurrentManagedThreadId;
         int resumedOn = -1;
         var background = Task.Run(() => { });
         owner.StartRoutine(Then(Wait.ForTask(background), () => resumedOn = Environment.CurrentManagedThreadId));
-        background.Wait(); // finished on a pool thread; the routine still resumes on the stepping thread
+        await background.ConfigureAwait(true); // finished on a pool thread; the routine still resumes on the stepping thread
+        int steppingThread = Environment.CurrentManagedThreadId;
         tcs.SetResult();
         host.Step(2);
         Assert.True(afterCondition);
         Assert.True(afterTask);
         Assert.False(afterStop);
-        Assert.Equal(mainThread, resumedOn);
+        Assert.Equal(steppingThread, resumedOn);
     }
 
     private static IEnumerator<Wait> Then(Wait wait, Action after)
