@@ -17,7 +17,7 @@ public static class GraphDotWriter
         foreach (var node in graph.Nodes)
         {
             var style = NodeStyle.Of(node);
-            sb.Append(CultureInfo.InvariantCulture, $"  \"{Escape(node.GUID)}\" [label=\"{Escape(node.Name)}\\n{node.Kind}{Escape(NodeStyle.Detail(node, "\\n"))}\", fillcolor=\"{style.Fill}\"];").AppendLine();
+            sb.Append(CultureInfo.InvariantCulture, $"  \"{Escape(node.GUID)}\" [label=\"{Escape(node.Name)}\\n{node.Kind}{Escape(NodeStyle.Detail(node, "\n")).Replace("\n", "\\n")}\", fillcolor=\"{style.Fill}\"];").AppendLine();
         }
 
         foreach (var node in graph.Nodes)
