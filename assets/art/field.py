@@ -211,12 +211,17 @@ def mouse(phase, dead=False):
 
 
 def cheese():
-    W, H = 48, 44
-    wedge = poly([(6, 34), (42, 38), (34, 8)])
-    holes = fill(circle(26, 27, 4), "#E0B12E") + fill(circle(33, 20, 3), "#E0B12E") + fill(circle(18, 33, 2.5), "#E0B12E")
-    out = soft(poly([(9, 37), (45, 41), (37, 11)]), "#000000", 0.25, 2)
-    out += blob(wedge, "#F7D154", "#FBE58C", "#E0B12E", "#6E4A12", 5, shade=(-2, -3),
-                highlight=line(12, 32, 32, 12, "#FBE58C", 3), inner=holes)
+    # A chunky wedge: the top face with its holes, and a darker rind edge showing on the near side.
+    W, H = 52, 46
+    out = soft(poly([(9, 34), (47, 40), (38, 10)]), "#000000", 0.25, 2)
+    side = poly([(5, 30), (42, 35), (42, 43), (5, 38)])
+    out += fill(side, "#E8B93A", 'stroke="#6E4A12" stroke-width="4" stroke-linejoin="round"')
+    top = poly([(5, 30), (42, 35), (33, 6)])
+    holes = (fill(ellipse(25, 25, 4.5, 3.5), "#E0B12E") + fill(ellipse(32, 17, 3, 2.5), "#E0B12E")
+             + fill(ellipse(15, 29, 2.5, 2), "#E0B12E") + fill(ellipse(35, 29, 2.2, 1.8), "#E0B12E"))
+    out += blob(top, "#F7D154", "#FBE58C", "#EBC042", "#6E4A12", 5, shade=(-1, -2),
+                highlight=line(12, 28, 30, 11, "#FBE58C", 3), inner=holes)
+    out += fill(ellipse(20, 37, 2.2, 1.6), "#C99A22") + fill(ellipse(33, 39, 1.8, 1.4), "#C99A22")
     return svg(W, H, out)
 
 
