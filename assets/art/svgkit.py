@@ -26,6 +26,7 @@ def write(root, atlas, name, text):
     os.makedirs(d, exist_ok=True)
     with open(os.path.join(d, name + ".svg"), "w") as f:
         f.write(text)
+    _ids[0] = 0  # ids only need to be unique within a file; restarting keeps partial and full runs identical
 
 
 def ellipse(cx, cy, rx, ry, rot=0):
