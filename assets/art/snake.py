@@ -47,24 +47,20 @@ def head(skin, kind):
     base, light, pat, ol, shade = SKINS[skin]
     cx, cy = HEAD_C
     out = ""
-    if kind == "eat":
-        # mouth gaping forward: upper jaw lifted, pink mouth and tongue in front
-        jaw = path(f"M{cx - 30},{cy - 24} C{cx - 30},{cy - 48} {cx + 30},{cy - 48} {cx + 30},{cy - 24} Z")
-        out += blob(jaw, base, light, shade, ol, shade=(0, 3))
-        out += fill(path(f"M{cx - 22},{cy - 26} C{cx - 22},{cy - 42} {cx + 22},{cy - 42} {cx + 22},{cy - 26} Z"), "#C2405A")
-        out += fill(ellipse(cx, cy - 28, 12, 5), "#7A1F33")
-        out += polyline([(cx, cy - 28), (cx, cy - 40)], "#F0607E", 5)
-        for side in (-1, 1):
-            out += fill(poly([(cx + side * 17, cy - 36), (cx + side * 13, cy - 30), (cx + side * 10, cy - 37)]), "#FFFFFF")
     pattern = fill(path(f"M{cx},{cy - 4} L{cx + 10},{cy + 9} L{cx},{cy + 22} L{cx - 10},{cy + 9} Z"), pat)
     pattern += fill(ellipse(cx, cy - 14, 5, 3.5), pat)
     hi = fill(ellipse(cx - 10, cy - 30, 9, 6, -20), light, 'fill-opacity="0.85"')
-    squash = f' transform="translate({cx},{cy + 30}) scale(1,0.82) translate({-cx},{-cy - 30})"' if kind == "eat" else ""
-    out += f"<g{squash}>"
+    out += "<g>"
     out += blob(head_shape(), base, light, shade, ol, shade=(-4, -6), highlight=hi, inner=pattern)
     # nostrils
     for side in (-1, 1):
         out += fill(ellipse(cx + side * 7, cy - 35, 2.4, 1.7), ol)
+    if kind == "eat":
+        # jaws wide open at the snout, breaking the outline: dark throat, tongue, two fangs
+        out += fill(ellipse(cx, cy - 36, 20, 13), "#7A1F33", f'stroke="{ol}" stroke-width="5"')
+        out += fill(ellipse(cx, cy - 31, 12, 6), "#E8506E")
+        for side in (-1, 1):
+            out += fill(poly([(cx + side * 13, cy - 46), (cx + side * 8, cy - 46), (cx + side * 10.5, cy - 38)]), "#FFFFFF")
     out += eyes({"normal": "open", "eat": "happy", "hit": "hit"}[kind], ol)
     if kind == "hit":
         out += fill(path(f"M{cx + 34},{cy - 38} q5,8 0,12 q-5,-4 0,-12 Z"), "#8FD3F2", f'stroke="{ol}" stroke-width="2.5"')
