@@ -25,7 +25,9 @@ public sealed class Camera : Component
             for (int i = 0; i < _enabled.Count; i++)
             {
                 var c = _enabled[i];
-                if (c.IsMain || c.Tag == "MainCamera")
+
+                // A camera of an engine that was never shut down (a test that forgot to) is not this engine's.
+                if ((c.IsMain || c.Tag == "MainCamera") && (!GameEngine.HasCurrent || c.SceneObject.Scene?.Engine == GameEngine.Current))
                 {
                     return c;
                 }

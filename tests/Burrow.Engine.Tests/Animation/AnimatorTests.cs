@@ -108,6 +108,23 @@ public class AnimatorTests
         Assert.Equal(new[] { "left", "right", "left", "right", "left", "right" }, log);
     }
 
+    [Theory]
+    [InlineData(AnimatorUpdateMode.Normal, 0f)]
+    [InlineData(AnimatorUpdateMode.UnscaledTime, 0.5f)]
+    public void PausedGameTimeHoldsNormalAnimatorsAndNotUnscaledOnes(AnimatorUpdateMode mode, float expected)
+    {
+        var (host, animator, _) = Make(0.05);
+        using var h = host;
+        animator.UpdateMode = mode;
+        host.Step();
+        animator.SetBool("isIdle", true);
+        animator.Play("Idle");
+        Time.TimeScale = 0f;
+        host.Step(10);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(expected, animator.CurrentStateTime, 3);
+    }
+
     [Fact]
     public void CurvesDriveTheNamedChild()
     {
