@@ -17,6 +17,7 @@ public class CanvasFrameBenchmark
 {
     private readonly RenderQueue _queue = new();
     private HeadlessHost _host = null!;
+    private int _frame;
 
     [GlobalSetup]
     public void Setup()
@@ -88,6 +89,17 @@ public class CanvasFrameBenchmark
     [Benchmark]
     public int Frame()
     {
+        _host.Step();
+        _host.Engine.Render(_queue);
+        return _queue.Count;
+    }
+
+    /// <summary>The same canvas while a second finger drags the scroll view to and fro: a layout pass every frame.</summary>
+    [Benchmark]
+    public int FrameWhileScrolling()
+    {
+        _frame++;
+        _host.Input.FingerDown(1, new Vector2(225, 600 + (_frame % 40 < 20 ? _frame % 20 : 20 - (_frame % 20)) * 6));
         _host.Step();
         _host.Engine.Render(_queue);
         return _queue.Count;

@@ -48,7 +48,17 @@ public sealed class VirtualInput : IInputSource
         _fingers.Add(new RawPointer(id, position));
     }
 
-    public void FingerUp(int id) => _fingers.RemoveAll(f => f.Id == id);
+    public void FingerUp(int id)
+    {
+        // A plain loop: scripted input runs every frame and must not allocate.
+        for (int i = _fingers.Count - 1; i >= 0; i--)
+        {
+            if (_fingers[i].Id == id)
+            {
+                _fingers.RemoveAt(i);
+            }
+        }
+    }
 
     public void Sample(RawInputState state)
     {

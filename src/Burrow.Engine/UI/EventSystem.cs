@@ -145,7 +145,7 @@ public sealed class EventSystem : EngineSystem
         var world = WorldView.ScreenToWorld(screenPoint);
         for (int i = targets.Count - 1; i >= 0; i--)
         {
-            if (targets[i].Contains(world))
+            if (targets[i].SceneObject.Scene?.Engine == Engine && targets[i].Contains(world))
             {
                 return targets[i].SceneObject;
             }

@@ -65,7 +65,7 @@ public static class UILayout
             for (int i = 0; i < canvases.Count; i++)
             {
                 var canvas = canvases[i];
-                if ((worldOnly && canvas.RenderMode != CanvasRenderMode.WorldSpace) || IsNestedCanvas(canvas))
+                if ((worldOnly && canvas.RenderMode != CanvasRenderMode.WorldSpace) || !OfCurrentEngine(canvas) || IsNestedCanvas(canvas))
                 {
                     continue;
                 }
@@ -125,6 +125,10 @@ public static class UILayout
 
         return false;
     }
+
+    // A host left undisposed keeps its canvases enabled; only the running engine's are laid out.
+    private static bool OfCurrentEngine(Canvas canvas)
+        => !GameEngine.HasCurrent || canvas.SceneObject.Scene?.Engine == GameEngine.Current;
 
     private static bool IsNestedCanvas(Canvas canvas)
     {

@@ -51,7 +51,7 @@ public sealed class UISystem : EngineSystem
             {
                 var canvas = canvases[i];
                 bool world = canvas.RenderMode == CanvasRenderMode.WorldSpace;
-                if ((pass == 0) != world || !IsRootCanvas(canvas))
+                if ((pass == 0) != world || canvas.SceneObject.Scene?.Engine != Engine || !IsRootCanvas(canvas))
                 {
                     continue;
                 }
