@@ -15,6 +15,7 @@ public sealed class CanvasScaler : Component
     private Vector2 _referenceResolution = new(450f, 800f);
     private float _match;
     private float _scaleFactor = 1f;
+    private ScreenMatchMode _matchMode;
 
     public ScaleMode Mode
     {
@@ -46,6 +47,16 @@ public sealed class CanvasScaler : Component
         }
     }
 
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => _matchMode;
+        set
+        {
+            _matchMode = value;
+            RectTransform.MarkLayoutDirty();
+        }
+    }
+
     /// <summary>The factor used with <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor
     {
@@ -69,8 +80,18 @@ public sealed class CanvasScaler : Component
             return 1f;
         }
 
-        float logW = MathF.Log2(screenWidth / _referenceResolution.X);
-        float logH = MathF.Log2(screenHeight / _referenceResolution.Y);
+        float w = screenWidth / _referenceResolution.X;
+        float h = screenHeight / _referenceResolution.Y;
+        switch (_matchMode)
+        {
+            case ScreenMatchMode.Expand:
+                return MathF.Min(w, h);
+            case ScreenMatchMode.Shrink:
+                return MathF.Max(w, h);
+        }
+
+        float logW = MathF.Log2(w);
+        float logH = MathF.Log2(h);
         return MathF.Pow(2f, logW + ((logH - logW) * _match));
     }
 

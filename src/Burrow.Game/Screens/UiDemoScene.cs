@@ -26,7 +26,7 @@ public static class UiDemoScene
 
         var canvasObj = scene.CreateObject("Canvas");
         canvasObj.AddComponent<Canvas>();
-        canvasObj.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        canvasObj.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         var root = canvasObj;
 
         var backdrop = Rect(root, "Backdrop", default, default);

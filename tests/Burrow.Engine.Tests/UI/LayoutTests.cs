@@ -91,6 +91,19 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(1280, 720, ScreenMatchMode.Expand, 0.9f)]
+    [InlineData(1280, 720, ScreenMatchMode.Shrink, 2.8444445f)]
+    [InlineData(1080, 2340, ScreenMatchMode.Expand, 2.4f)]
+    [InlineData(1080, 2340, ScreenMatchMode.Shrink, 2.925f)]
+    public void ExpandKeepsTheWholeReferenceAreaAndShrinkFillsTheWindow(int width, int height, ScreenMatchMode mode, float expected)
+    {
+        using var host = new HeadlessHost();
+        var scaler = host.Engine.ActiveScene.CreateObject("C").AddComponent<CanvasScaler>();
+        scaler.ScreenMatchMode = mode;
+        Assert.Equal(expected, scaler.ComputeScaleFactor(width, height), 4);
+    }
+
+    [Theory]
     [MemberData(nameof(Grid))]
     public void CornersMatchTheAnchorAndPivotTable(int caseIndex, int screenW, int screenH, float match)
     {
