@@ -32,27 +32,7 @@ public sealed class Gradient
             return Color.White;
         }
 
-        if (t <= keys[0].Time)
-        {
-            return keys[0].Color;
-        }
-
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (t <= keys[i].Time)
-            {
-                if (FixedMode)
-                {
-                    return keys[i].Color;
-                }
-
-                float span = keys[i].Time - keys[i - 1].Time;
-                float u = span <= 0 ? 1f : (t - keys[i - 1].Time) / span;
-                return Color.Lerp(keys[i - 1].Color, keys[i].Color, u);
-            }
-        }
-
-        return keys[^1].Color;
+        return FindBlend(keys, t, out int i, out float u) ? Color.Lerp(keys[i - 1].Color, keys[i].Color, u) : keys[i].Color;
     }
 
     private float EvaluateAlpha(float t)
@@ -63,26 +43,40 @@ public sealed class Gradient
             return 1f;
         }
 
+        return FindBlend(keys, t, out int i, out float u) ? MathUtil.LerpUnclamped(keys[i - 1].Alpha, keys[i].Alpha, u) : keys[i].Alpha;
+    }
+
+    /// <summary>
+    /// The key walk shared by colour and alpha (keys sorted by time, at least one): true when <paramref name="t"/> blends
+    /// keys <paramref name="index"/> - 1 and <paramref name="index"/> by <paramref name="u"/>; false when key
+    /// <paramref name="index"/> holds as it is.
+    /// </summary>
+    private bool FindBlend<T>((float Time, T Value)[] keys, float t, out int index, out float u)
+    {
+        u = 0f;
         if (t <= keys[0].Time)
         {
-            return keys[0].Alpha;
+            index = 0;
+            return false;
         }
 
         for (int i = 1; i < keys.Length; i++)
         {
             if (t <= keys[i].Time)
             {
+                index = i;
                 if (FixedMode)
                 {
-                    return keys[i].Alpha;
+                    return false;
                 }
 
                 float span = keys[i].Time - keys[i - 1].Time;
-                float u = span <= 0 ? 1f : (t - keys[i - 1].Time) / span;
-                return MathUtil.LerpUnclamped(keys[i - 1].Alpha, keys[i].Alpha, u);
+                u = span <= 0 ? 1f : (t - keys[i - 1].Time) / span;
+                return true;
             }
         }
 
-        return keys[^1].Alpha;
+        index = keys.Length - 1;
+        return false;
     }
 }

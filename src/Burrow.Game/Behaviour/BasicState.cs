@@ -12,10 +12,8 @@ namespace Burrow.Game.Behaviour;
 /// play <see cref="NodeTransitionType.OutsideMaximumDistance"/> and <see cref="NodeTransitionType.TargetLost"/> are
 /// never taken; the outputs exist so that graphs can be authored for them.
 /// </remarks>
-public abstract class BasicState : StateNode
+public abstract class BasicState : ActionHookState
 {
-    private NamedAction _onStartAction;
-    private NamedAction _onEndAction;
     private float _stateDuration;
     private float _stateTimeElapsed;
     private bool _targetIsVisible;
@@ -23,18 +21,6 @@ public abstract class BasicState : StateNode
     protected BasicState()
         : base(NodeTransitionType.WithinMinimumDistance, NodeTransitionType.OutsideMaximumDistance, NodeTransitionType.StateDuration, NodeTransitionType.TargetLost)
     {
-    }
-
-    public string OnStartAction
-    {
-        get => _onStartAction.Name;
-        set => _onStartAction = new NamedAction(value);
-    }
-
-    public string OnEndAction
-    {
-        get => _onEndAction.Name;
-        set => _onEndAction = new NamedAction(value);
     }
 
     /// <summary>Near threshold in world units: at or within it <see cref="NodeTransitionType.WithinMinimumDistance"/> is taken.</summary>
@@ -57,16 +43,9 @@ public abstract class BasicState : StateNode
         set => _targetIsVisible = value;
     }
 
-    public override void BindActions(Component? gameplay)
-    {
-        _onStartAction.Bind(gameplay);
-        _onEndAction.Bind(gameplay);
-    }
-
     internal override void ReadFields(NodeFieldReader fields)
     {
-        OnStartAction = fields.Text("onStartAction", OnStartAction);
-        OnEndAction = fields.Text("onEndAction", OnEndAction);
+        base.ReadFields(fields);
         CloserThreshold = fields.Float("closerThreshold", CloserThreshold);
         FurtherThreshold = fields.Float("furtherThreshold", FurtherThreshold);
         StateDurationRange = fields.Range("stateDurationRange", StateDurationRange);
@@ -81,10 +60,8 @@ public abstract class BasicState : StateNode
         {
             _stateDuration = GameRandom.Range(StateDurationRange.X, StateDurationRange.Y);
         }
-        _onStartAction.Run(entity.EntityGameplayComponent);
+        base.OnStart(entity);
     }
-
-    protected override void OnStop(EntityBehaviour entity) => _onEndAction.Run(entity.EntityGameplayComponent);
 
     /// <summary>The transition rule; derived states move first and then return this.</summary>
     protected override StateNode OnUpdate(EntityBehaviour entity)
@@ -103,16 +80,6 @@ public abstract class BasicState : StateNode
             next = far;
         }
 
-        var timeout = ChildDictionary[NodeTransitionType.StateDuration];
-        if (timeout != null)
-        {
-            _stateTimeElapsed += entity.TickDeltaTime;
-            if (_stateTimeElapsed >= _stateDuration)
-            {
-                next = timeout;
-            }
-        }
-
-        return next;
+        return TickLifetime(ref _stateTimeElapsed, _stateDuration, entity.TickDeltaTime) ?? next;
     }
 }

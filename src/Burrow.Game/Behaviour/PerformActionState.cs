@@ -9,10 +9,8 @@ namespace Burrow.Game.Behaviour;
 /// The first performance starts in the node's first tick. The lifetime (<see cref="NodeTransitionType.StateDuration"/>)
 /// wins over a finished count in the same tick.
 /// </summary>
-public sealed class PerformActionState : StateNode
+public sealed class PerformActionState : ActionHookState
 {
-    private NamedAction _onStartAction;
-    private NamedAction _onEndAction;
     private NamedAction _action;
     private float _stateDuration;
     private float _stateTimeElapsed;
@@ -36,18 +34,6 @@ public sealed class PerformActionState : StateNode
         set => _action = new NamedAction(value);
     }
 
-    public string OnStartAction
-    {
-        get => _onStartAction.Name;
-        set => _onStartAction = new NamedAction(value);
-    }
-
-    public string OnEndAction
-    {
-        get => _onEndAction.Name;
-        set => _onEndAction = new NamedAction(value);
-    }
-
     /// <summary>Seconds one performance lasts.</summary>
     public float ActionDuration { get; set; }
 
@@ -65,15 +51,13 @@ public sealed class PerformActionState : StateNode
 
     public override void BindActions(Component? gameplay)
     {
-        _onStartAction.Bind(gameplay);
-        _onEndAction.Bind(gameplay);
+        base.BindActions(gameplay);
         _action.Bind(gameplay);
     }
 
     internal override void ReadFields(NodeFieldReader fields)
     {
-        OnStartAction = fields.Text("onStartAction", OnStartAction);
-        OnEndAction = fields.Text("onEndAction", OnEndAction);
+        base.ReadFields(fields);
         EventPerformanceMode = fields.Enum("eventPerformanceMode", EventPerformanceMode);
         ActionName = fields.Text("actionName", ActionName);
         ActionDuration = fields.Float("actionDuration", ActionDuration);
@@ -92,10 +76,8 @@ public sealed class PerformActionState : StateNode
         _timeSinceLastAction = 0f;
         _stateDuration = GameRandom.Range(StateDurationRange.X, StateDurationRange.Y);
         _stateTimeElapsed = 0f;
-        _onStartAction.Run(entity.EntityGameplayComponent);
+        base.OnStart(entity);
     }
-
-    protected override void OnStop(EntityBehaviour entity) => _onEndAction.Run(entity.EntityGameplayComponent);
 
     protected override StateNode OnUpdate(EntityBehaviour entity)
     {
@@ -154,16 +136,6 @@ public sealed class PerformActionState : StateNode
             }
         }
 
-        var timeout = ChildDictionary[NodeTransitionType.StateDuration];
-        if (timeout != null)
-        {
-            _stateTimeElapsed += step;
-            if (_stateTimeElapsed >= _stateDuration)
-            {
-                next = timeout;
-            }
-        }
-
-        return next;
+        return TickLifetime(ref _stateTimeElapsed, _stateDuration, step) ?? next;
     }
 }
