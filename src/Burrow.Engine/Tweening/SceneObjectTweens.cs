@@ -24,15 +24,7 @@ public static class SceneObjectTweens
 
     /// <summary>Rotation about the depth axis to <paramref name="zDegrees"/>.</summary>
     public static Tween TweenRotate(this SceneObject obj, float zDegrees, float duration, RotateMode mode = RotateMode.Fast)
-    {
-        var t = Tweens.To(obj, static o => o.RotationZDegrees, static (o, v) => o.RotationZDegrees = v, zDegrees, duration);
-        if (mode == RotateMode.Fast && t.Live is ValueTweenCore v)
-        {
-            v.ShortestAngle = true;
-        }
-
-        return t;
-    }
+        => Tweens.RotateZ(obj, static o => o.RotationZDegrees, static (o, v) => o.RotationZDegrees = v, zDegrees, duration, mode);
 
     /// <summary>Shakes the local position (see <see cref="Tweens.Shake{TTarget}(TTarget, Func{TTarget, Vector3}, Action{TTarget, Vector3}, float, Vector3, int, float, bool)"/>).</summary>
     public static Tween TweenShakePosition(this SceneObject obj, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true)

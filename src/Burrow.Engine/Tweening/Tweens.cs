@@ -34,6 +34,19 @@ public static class Tweens
         where TTarget : class
         => new(Make(target, getter, setter, TweenValue.Pack(end), duration));
 
+    /// <summary>An angle in degrees to <paramref name="zDegrees"/>; <see cref="RotateMode.Fast"/> takes the shorter way round.</summary>
+    internal static Tween RotateZ<TTarget>(TTarget target, Func<TTarget, float> getter, Action<TTarget, float> setter, float zDegrees, float duration, RotateMode mode)
+        where TTarget : class
+    {
+        var t = To(target, getter, setter, zDegrees, duration);
+        if (mode == RotateMode.Fast && t.Live is ValueTweenCore v)
+        {
+            v.ShortestAngle = true;
+        }
+
+        return t;
+    }
+
     /// <summary>Punches a value out by <paramref name="punch"/> and back, <paramref name="vibrato"/> swings a second, ending where it began.</summary>
     public static Tween Punch<TTarget>(TTarget target, Func<TTarget, Vector3> getter, Action<TTarget, Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
         where TTarget : class

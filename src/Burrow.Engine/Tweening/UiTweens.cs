@@ -27,15 +27,7 @@ public static class UiTweens
 
     /// <summary>Rotation about the depth axis to <paramref name="zDegrees"/>.</summary>
     public static Tween TweenRotate(this RectTransform rect, float zDegrees, float duration, RotateMode mode = RotateMode.Fast)
-    {
-        var t = Tweens.To(rect, static r => r.SceneObject.RotationZDegrees, static (r, v) => r.SceneObject.RotationZDegrees = v, zDegrees, duration);
-        if (mode == RotateMode.Fast && t.Live is ValueTweenCore v)
-        {
-            v.ShortestAngle = true;
-        }
-
-        return t;
-    }
+        => Tweens.RotateZ(rect, static r => r.SceneObject.RotationZDegrees, static (r, v) => r.SceneObject.RotationZDegrees = v, zDegrees, duration, mode);
 
     /// <summary>Shakes the anchored position (canvas units), ending where it began.</summary>
     public static Tween TweenShakeAnchorPos(this RectTransform rect, float duration, Vector2 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true)

@@ -52,33 +52,13 @@ public static class BehaviourGraphLoader
     public static EntityBehaviourStateMachine Load(string path, string? displayName = null)
     {
         string name = displayName ?? path;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new BehaviourGraphException($"{name}: cannot be read: {e.Message}", e);
-        }
-
-        return Parse(text, name);
+        return Parse(BehaviourJson.ReadFile(path, name), name);
     }
 
     /// <summary>Builds and checks a graph from JSON text; <paramref name="fileName"/> names it in errors.</summary>
     public static EntityBehaviourStateMachine Parse(string json, string fileName)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new BehaviourGraphException($"{fileName}: is not valid JSON: {e.Message}", e);
-        }
-
-        using (doc)
+        using (var doc = BehaviourJson.Parse(json, fileName))
         {
             return Build(doc.RootElement, fileName);
         }

@@ -21,16 +21,7 @@ public static class EntityBehaviourDataLoader
     {
         if (!Cache.TryGetValue(relativePath, out var data))
         {
-            string text;
-            try
-            {
-                text = File.ReadAllText(AssetPaths.Get(relativePath));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new BehaviourGraphException($"{relativePath}: cannot be read: {e.Message}", e);
-            }
-
+            string text = BehaviourJson.ReadFile(AssetPaths.Get(relativePath), relativePath);
             data = Parse(text, relativePath, BehaviourGraphLoader.LoadAsset);
             Cache[relativePath] = data;
         }
@@ -41,17 +32,7 @@ public static class EntityBehaviourDataLoader
     /// <summary>Builds settings from JSON text; <paramref name="loadGraph"/> resolves the "graph" path.</summary>
     public static EntityBehaviourData Parse(string json, string fileName, Func<string, EntityBehaviourStateMachine> loadGraph)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new BehaviourGraphException($"{fileName}: is not valid JSON: {e.Message}", e);
-        }
-
-        using (doc)
+        using (var doc = BehaviourJson.Parse(json, fileName))
         {
             var fields = new NodeFieldReader(doc.RootElement, fileName);
             var data = new EntityBehaviourData();
