@@ -11,13 +11,14 @@ namespace Burrow.Game;
 public static class GameSetup
 {
     /// <summary>The scene a normal start shows first.</summary>
-    public const string FirstScene = WorldDemoScene.Name;
+    public const string FirstScene = LoadingScene.Name;
 
     public static void Register(GameEngine engine)
     {
         // One line per scene.
         engine.RegisterScene("Demo", DemoScene.Build);
         engine.RegisterScene(GameScene.Name, GameScene.Build);
+        engine.RegisterScene(LoadingScene.Name, LoadingScene.Build);
         engine.RegisterScene(WorldDemoScene.Name, WorldDemoScene.Build);
         engine.RegisterScene(Behaviour.BehaviourDemoScene.Name, Behaviour.BehaviourDemoScene.Build);
         engine.RegisterScene(Screens.UiDemoScene.Name, Screens.UiDemoScene.Build);

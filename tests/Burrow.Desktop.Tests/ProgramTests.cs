@@ -86,22 +86,22 @@ public sealed class ProgramTests : IDisposable
         var first = GameProgram.Run(args);
         Assert.True(first.ExitCode == 0, first.ToString());
         string save = System.IO.Path.Combine(_temp["data"], "GameData.dat");
-        var written = File.ReadAllBytes(save);
+        Assert.Equal(1, PlayCounter(save));
 
         var second = GameProgram.Run(args);
         Assert.True(second.ExitCode == 0, second.ToString());
         using var report = JsonDocument.Parse(File.ReadAllText(_temp["r.json"]));
         var root = report.RootElement;
         Assert.Equal("GameNotPlaying", root.GetProperty("gameState").GetString());
-        Assert.Equal("Display", root.GetProperty("activeUI").GetString());
-        Assert.Equal(["Display"], root.GetProperty("uiStack").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal("MainMenu", root.GetProperty("activeUI").GetString());
+        Assert.Equal(["Display", "MainMenu"], root.GetProperty("uiStack").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(0, root.GetProperty("score").GetInt32());
         Assert.Equal(0, root.GetProperty("highScore").GetInt32());
         Assert.Equal(0, root.GetProperty("coins").GetInt32());
         Assert.Equal(0, root.GetProperty("lastScores").GetArrayLength());
 
-        // The second run read the first run's save as valid and had no reason to write it.
-        Assert.Equal(written, File.ReadAllBytes(save));
+        // The second run read the first run's save as valid: its main menu counted on from it.
+        Assert.Equal(2, PlayCounter(save));
         Assert.Empty(Directory.GetFiles(_temp["data"], "GameData.dat.bad-*"));
 
         // A broken save is kept aside, and the game's own log line reaches standard error with its level.
@@ -110,6 +110,12 @@ public sealed class ProgramTests : IDisposable
         Assert.True(third.ExitCode == 0, third.ToString());
         Assert.Contains(third.StderrLines, l => l.StartsWith("[warn] SaveGameController: ", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(_temp["data"], "GameData.dat.bad-*"));
+    }
+
+    private static int PlayCounter(string saveFile)
+    {
+        using var saved = JsonDocument.Parse(File.ReadAllText(saveFile));
+        return saved.RootElement.GetProperty("GamePlayCounter").GetInt32();
     }
 
     [Fact]

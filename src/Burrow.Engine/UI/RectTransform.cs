@@ -236,7 +236,14 @@ public sealed class RectTransform : Component, IScreenHittable
             return false;
         }
 
+        // A rectangle scaled to nothing (a screen shrunk away) is not on screen, wherever its centre lies.
         var r = Rect;
+        var bounds = GetScreenBounds();
+        if (!(bounds.Width >= 0.5f && bounds.Height >= 0.5f))
+        {
+            return false;
+        }
+
         center = Vector2.Transform(r.Center, _toScreen);
         return center.X >= 0 && center.Y >= 0 && center.X <= Screen.Width && center.Y <= Screen.Height;
     }

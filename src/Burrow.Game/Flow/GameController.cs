@@ -249,8 +249,14 @@ public sealed class GameController : Component
 
     public bool CheckInternetAvailability() => GameServices.Device.IsInternetReachable;
 
-    /// <summary>The number with the current culture's thousands separators and no decimals (1,234,567).</summary>
-    public string NumberToStringCommaNumber(int number) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", number);
+    /// <summary>
+    /// Numbers on screen: thousands separators and no decimals ("{0:n0}"), always in the invariant culture (1,234,567),
+    /// so the game reads the same whatever the machine's language settings.
+    /// </summary>
+    public static string FormatNumber(int number) => string.Format(CultureInfo.InvariantCulture, "{0:n0}", number);
+
+    /// <summary>See <see cref="FormatNumber"/>.</summary>
+    public string NumberToStringCommaNumber(int number) => FormatNumber(number);
 
     /// <summary>Binds the counters on screen (found in the loaded scenes at creation when not set).</summary>
     public void SetViews(ICoinView? coinView, IScoreView? scoreView)

@@ -21,7 +21,6 @@ public static class GameScene
         debug.AddComponent<DebugFile>();
         debug.AddComponent<DebugException>();
 
-        scene.CreateObject("UIController").AddComponent<UIController>();
 
         var gameObject = scene.CreateObject("GameController");
         var game = gameObject.AddComponent<GameController>();
@@ -38,6 +37,7 @@ public static class GameScene
         world.WorldCanvasRectTransform = worldCanvas.GetComponent<RectTransform>() ?? worldCanvas.AddComponent<RectTransform>();
 
         ConfigureStates(world, worldObject);
+        ScreensBuilder.Build(scene, world);
     }
 
     /// <summary>

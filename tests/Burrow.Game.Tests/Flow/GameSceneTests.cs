@@ -23,22 +23,20 @@ public class GameSceneTests
         Assert.NotNull(world.PoolWorldUIContainerRectTransform);
         Assert.True(File.Exists(dir.SaveFile));
 
-        UIController.Instance!.PushUI(UIController.UIType.Game);
-        world.StartGame();
+        UIController.Instance!.DisplayUIGame();
         Assert.Equal(7, world.HoleCount);
         host.RunFor(3);
         GameController.Instance!.AddCoin(4, 0);
         world.GameOver();
         host.RunFor(1.5);
         Assert.Equal(WorldController.StatePhaseType.Running, world.GameOverConfiguration.CurrentStatePhase);
-        SaveGameController.Instance!.SaveGameData.GameOverScoreList.Insert(0, 3);
 
         var report = StateReport.Snapshot().ToDictionary(p => p.Key, p => p.Value);
         Assert.Equal("GameOver", report["gameState"]);
-        Assert.Equal("Game", report["activeUI"]);
-        Assert.Equal(new[] { "Display", "Game" }, (string[])report["uiStack"]!);
+        Assert.Equal("GameOver", report["activeUI"]);
+        Assert.Equal(new[] { "Display", "Game", "GameOver" }, (string[])report["uiStack"]!);
         Assert.Equal(3, report["score"]);
-        Assert.Equal(0, report["highScore"]);
+        Assert.Equal(3, report["highScore"]);
         Assert.Equal(4, report["coins"]);
         Assert.Equal(new[] { 3 }, (int[])report["lastScores"]!);
     }

@@ -1,0 +1,75 @@
+using Burrow.Engine.Core;
+using Burrow.Engine.Tweening;
+using Burrow.Engine.UI;
+
+namespace Burrow.Game.Flow;
+
+/// <summary>
+/// The loading scene's controller: fades the logo in over 1.1 s while "Game" loads in the background, and lets the
+/// loaded scene take over no earlier than 4.1 s after start (later if loading takes longer). It lives on across the
+/// scene change and removes itself once "Game" is active.
+/// </summary>
+public sealed class LoadSceneController : Component
+{
+    public const float LogoFadeSeconds = 1.1f;
+    public const float MinimumSeconds = 4.1f;
+
+    private Image? _brimletLogoImage;
+    private SceneLoadOperation? _async;
+    private bool _timerDone;
+    private string _sceneName = GameScene.Name;
+
+    public static LoadSceneController? Instance => Singleton<LoadSceneController>.Instance;
+
+    public Image? LogoImage { get => _brimletLogoImage; set => _brimletLogoImage = value; }
+
+    /// <summary>The scene to load; "Game".</summary>
+    public string SceneName { get => _sceneName; set => _sceneName = value; }
+
+    protected override void Awake()
+    {
+        if (!Singleton<LoadSceneController>.Check(this, surviveSceneLoads: true))
+        {
+            return;
+        }
+
+        _brimletLogoImage?.TweenFade(0f, 0f).SetUpdate(true);
+    }
+
+    protected override void Start()
+    {
+        StartRoutine(Loading());
+        StartRoutine(Timer());
+    }
+
+    private IEnumerator<Wait> Loading()
+    {
+        _brimletLogoImage?.TweenFade(1f, LogoFadeSeconds).SetEase(Ease.OutSine).SetUpdate(true);
+
+        var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
+        _async = engine.LoadSceneAsync(_sceneName);
+        _async.AllowSceneActivation = false;
+        while (true)
+        {
+            if (_async.IsDone)
+            {
+                SceneObject.Destroy(SceneObject);
+                yield break;
+            }
+
+            if (_async.Progress >= 0.9f && _timerDone)
+            {
+                _timerDone = false;
+                _async.AllowSceneActivation = true;
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> Timer()
+    {
+        yield return Wait.Seconds(MinimumSeconds);
+        _timerDone = true;
+    }
+}

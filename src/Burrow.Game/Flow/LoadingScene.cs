@@ -1,0 +1,36 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
+using Burrow.Game.Screens;
+
+namespace Burrow.Game.Flow;
+
+/// <summary>The program's first scene: the logo on a warm backdrop while "Game" loads behind it.</summary>
+public static class LoadingScene
+{
+    public const string Name = "Loading";
+
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("Main Camera").AddComponent<Camera>().BackgroundColor = UiKit.Hex("#9DBF5A");
+
+        var canvasObject = scene.CreateObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ScreensBuilder.ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+
+        var backdrop = UiKit.Stretch(canvasObject, "Backdrop");
+        var backdropImage = backdrop.SceneObject.AddComponent<Image>();
+        backdropImage.Color = UiKit.Hex("#9DBF5A");
+        backdropImage.RaycastTarget = false;
+
+        var logo = UiKit.Rect(canvasObject, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(420, 250));
+        var logoImage = UiKit.Picture(logo, "logo");
+        logoImage.PreserveAspect = true;
+
+        var loader = scene.CreateObject("LoadSceneController");
+        loader.AddComponent<LoadSceneController>().LogoImage = logoImage;
+    }
+}

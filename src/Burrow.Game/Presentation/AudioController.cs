@@ -1,0 +1,315 @@
+using System.Numerics;
+using Burrow.Engine.Audio;
+using Burrow.Engine.Core;
+using Burrow.Game.Diagnostics;
+using Burrow.Game.Flow;
+using Burrow.Game.Pooling;
+using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Screens;
+
+namespace Burrow.Game.Presentation;
+
+/// <summary>
+/// Plays the looping music and the one-shot sound effects, each effect on its own pooled <see cref="SoundEffect"/>
+/// player, and sets the music and effect volumes through the mixer parameters "BGMControllerVolume" and
+/// "SFXControllerVolume". Silent while the privacy screen is shown. Also the flow's <see cref="IGameSounds"/> service.
+/// </summary>
+public sealed class AudioController : Component, IGameSounds
+{
+    /// <summary>Sound players made here when the pool has no sound-player pool (scenes without the pool).</summary>
+    private const int OwnPlayersLimit = 24;
+
+    private readonly List<SoundEffect> _ownPlayers = new();
+    private float _waitTimeSinceSceneLoad = 0.01f;
+    private double _sceneLoadedAt;
+    private AudioListener? _audioListener;
+    private AudioMixer? _audioMixer;
+    private AudioSource? _backgroundMusicAudioSource;
+    private AudioAsset? _audioAsset;
+    private string _backgroundMusicAudioMixerGroup = "Music";
+    private string _soundEffectsAudioMixerGroup = "SFX";
+    private ConfigurationFlags _configurationFlags;
+    private SceneObject? _followTargetTransform;
+    private Vector3 _referenceVelocity;
+    private float _smoothingRate = 0.125f;
+    private SceneObject? _soundPlayerTemplate;
+
+    public enum SoundEffectType
+    {
+        ButtonClick = 0,
+        MissionComplete = 1,
+        MissionClaim = 2,
+        CoinCollected = 3,
+        Coin = 4,
+        Eating = 5,
+        StickBreak = 6,
+        PlayerHit = 7,
+        Stomp = 8,
+        GameOver = 9,
+        Cougar = 10,
+        Deer = 11,
+    }
+
+    [Flags]
+    public enum ConfigurationFlags
+    {
+        None = 0,
+
+        /// <summary>The listener follows <see cref="FollowTarget"/>.</summary>
+        FollowTarget = 1,
+
+        /// <summary>Editor setting; not consulted at run time.</summary>
+        UsePositionalAudio = 2,
+    }
+
+    public static AudioController? Instance => Singleton<AudioController>.Instance;
+
+    /// <summary>The music and effects to play; the data file's asset unless a scene or test sets one.</summary>
+    public AudioAsset? AudioAsset { get => _audioAsset; set => _audioAsset = value; }
+
+    public string BackgroundMusicAudioMixerGroup => _backgroundMusicAudioMixerGroup;
+
+    public string SoundEffectsAudioMixerGroup => _soundEffectsAudioMixerGroup;
+
+    public AudioSource? BackgroundMusicAudioSource => _backgroundMusicAudioSource;
+
+    public ConfigurationFlags Configuration { get => _configurationFlags; set => _configurationFlags = value; }
+
+    public SceneObject? FollowTarget { get => _followTargetTransform; set => _followTargetTransform = value; }
+
+    public float WaitTimeSinceSceneLoad { get => _waitTimeSinceSceneLoad; set => _waitTimeSinceSceneLoad = value; }
+
+    /// <summary>Sound players currently lent out and sounding (children of this controller).</summary>
+    public int ActiveSoundEffectCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < SceneObject.ChildCount; i++)
+            {
+                var child = SceneObject.GetChild(i);
+                if (child.ActiveSelf && child.GetComponent<SoundEffect>() != null)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Plays a sound effect; null when it is not played (privacy screen, too soon, only-one rule, no free player).</summary>
+    public SoundEffect? PlaySoundEffect(SoundEffectType soundEffectType)
+    {
+        if (UIController.Instance is { ActiveUI: UIController.UIType.Privacy })
+        {
+            return null;
+        }
+
+        var asset = Asset();
+        if (asset == null || !asset.SoundEffectDictionary.TryGetValue(soundEffectType, out var data))
+        {
+            return null;
+        }
+
+        if (Time.RealTime - _sceneLoadedAt < _waitTimeSinceSceneLoad)
+        {
+            return null;
+        }
+
+        if ((data.SoundEffectFlags & SoundEffectData.ConfigurationFlags.AllowOnlyOneSource) != 0 && ActiveSoundEffectCount > 0)
+        {
+            return null;
+        }
+
+        var player = TakePlayer();
+        if (player == null)
+        {
+            return null;
+        }
+
+        player.SceneObject.SetParent(SceneObject, worldPositionStays: false);
+        player.SceneObject.SetActive(true);
+        player.SoundEffectData = data;
+        player.Setup();
+        return player;
+    }
+
+    public void PlayBackgroundMusic()
+    {
+        if (_backgroundMusicAudioSource is { IsPlaying: false } music)
+        {
+            music.Play();
+        }
+    }
+
+    public void StopBackgroundMusic() => _backgroundMusicAudioSource?.Stop();
+
+    public void SetBackgroundMusicVolume(float volume) => _audioMixer?.SetFloat(AudioMixer.MusicVolumeParameter, VolumeToDecibels(volume));
+
+    public void SetSoundEffectsVolume(float volume) => _audioMixer?.SetFloat(AudioMixer.EffectsVolumeParameter, VolumeToDecibels(volume));
+
+    /// <summary>Silence: both volumes to 0.</summary>
+    public void StopAudio()
+    {
+        SetBackgroundMusicVolume(0f);
+        SetSoundEffectsVolume(0f);
+    }
+
+    /// <summary>Both volumes back to the player's settings: switches with icon options, sliders otherwise.</summary>
+    public void SetAudioToNormalValue()
+    {
+        if (SaveGameController.Instance is not { } save)
+        {
+            return;
+        }
+
+        var data = save.SaveGameData;
+        if (UIController.Instance?.UIOptions is { CurrentUIOptions: UIOptions.UIOptionsType.Image })
+        {
+            SetBackgroundMusicVolume(data.BackgroundMusicEnabled ? 1f : 0f);
+            SetSoundEffectsVolume(data.SoundEffectsEnabled ? 1f : 0f);
+        }
+        else
+        {
+            SetBackgroundMusicVolume(data.BackgroundMusicVolume);
+            SetSoundEffectsVolume(data.SoundEffectsVolume);
+        }
+    }
+
+    public void SnapAudioListenerToTarget()
+    {
+        if ((_configurationFlags & ConfigurationFlags.FollowTarget) == 0)
+        {
+            return;
+        }
+
+        if (_followTargetTransform == null)
+        {
+            Debug.LogError("No Follow Target Specified, ignoring method call");
+            return;
+        }
+
+        SceneObject.Position = _followTargetTransform.Position;
+    }
+
+    void IGameSounds.PlayButtonClick() => PlaySoundEffect(SoundEffectType.ButtonClick);
+
+    void IGameSounds.PlayGameOver() => PlaySoundEffect(SoundEffectType.GameOver);
+
+    /// <summary>
+    /// The linear volume v (0 to 1) as decibels: 20·log10(v^e), so 1 is 0 dB, 0.5 about −16.4 dB and 0 (or less) −80 dB.
+    /// </summary>
+    public static float VolumeToDecibels(float volume)
+    {
+        float w = float.IsNaN(volume) ? 0f : MathF.Pow(Math.Max(0f, volume), MathF.E);
+        if (w <= 0f)
+        {
+            w = 0.0001f;
+        }
+
+        return 20f * MathF.Log10(w);
+    }
+
+    /// <summary>Takes a player back: into the pool it came from, or among this controller's own.</summary>
+    internal void GiveBack(SoundEffect player)
+    {
+        if (_ownPlayers.Contains(player))
+        {
+            player.SceneObject.SetActive(false);
+            return;
+        }
+
+        PoolController.Instance?.ReturnPooledObject(DefaultType.AudioSource, player.SceneObject);
+    }
+
+    protected override void Awake()
+    {
+        if (!Singleton<AudioController>.Check(this, surviveSceneLoads: true))
+        {
+            return;
+        }
+
+        var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
+        engine.SetService<IGameSounds>(this);
+        _sceneLoadedAt = Time.RealTime;
+        _audioListener = GetComponent<AudioListener>() ?? SceneObject.AddComponent<AudioListener>();
+        _audioMixer = engine.GetSystem<AudioSystem>()?.Mixer;
+
+        var music = Asset()?.BackgroundMusicData ?? new BackgroundMusicData();
+        _backgroundMusicAudioMixerGroup = music.AudioMixerGroup;
+        var source = _audioListener.SceneObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.RolloffMode = AudioRolloffMode.Linear;
+        source.Loop = true;
+        source.Volume = music.Volume;
+        source.Pitch = SoundEffectData.PitchOf(music.PitchRange);
+        source.Clip = music.AudioClip;
+        source.MixerGroup = music.AudioMixerGroup;
+        source.IgnoreListenerVolume = true;
+        _backgroundMusicAudioSource = source;
+        PlayBackgroundMusic();
+    }
+
+    protected override void Update()
+    {
+        if (UIController.Instance is { ActiveUI: UIController.UIType.Privacy })
+        {
+            return;
+        }
+
+        PlayBackgroundMusic();
+        if ((_configurationFlags & ConfigurationFlags.FollowTarget) != 0 && _followTargetTransform != null)
+        {
+            SceneObject.Position = MathUtil.SmoothDamp(SceneObject.Position, _followTargetTransform.Position, ref _referenceVelocity, _smoothingRate, Time.DeltaTime);
+        }
+    }
+
+    private AudioAsset? Asset()
+    {
+        if (_audioAsset != null)
+        {
+            return _audioAsset;
+        }
+
+        try
+        {
+            _audioAsset = AudioAsset.Instance;
+        }
+        catch (Assets.MissingSingletonAssetException e)
+        {
+            Debug.LogError("AudioController: " + e.Message);
+            _audioAsset = new AudioAsset();
+        }
+
+        return _audioAsset;
+    }
+
+    private SoundEffect? TakePlayer()
+    {
+        var pool = PoolController.Instance;
+        if (pool != null && pool.DefaultPools.ContainsKey(DefaultType.AudioSource))
+        {
+            return pool.GetPooledObject(DefaultType.AudioSource)?.GetComponent<SoundEffect>();
+        }
+
+        for (int i = 0; i < _ownPlayers.Count; i++)
+        {
+            if (!_ownPlayers[i].SceneObject.ActiveSelf)
+            {
+                return _ownPlayers[i];
+            }
+        }
+
+        if (_ownPlayers.Count >= OwnPlayersLimit)
+        {
+            return null;
+        }
+
+        _soundPlayerTemplate ??= SoundEffect.CreateTemplate();
+        var made = SceneObject.Instantiate(_soundPlayerTemplate, SceneObject).GetComponent<SoundEffect>()!;
+        made.SceneObject.SetActive(false);
+        _ownPlayers.Add(made);
+        return made;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text.Json.Serialization;
+using Burrow.Engine.Audio;
+
+namespace Burrow.Game.Presentation;
+
+/// <summary>One sound effect: its clip (a path under assets/), switches, volume, pitch range and mixer channel.</summary>
+public sealed class SoundEffectData
+{
+    private AudioClip? _clip;
+
+    /// <summary>What a sound effect may do.</summary>
+    [Flags]
+    public enum ConfigurationFlags
+    {
+        None = 0,
+
+        /// <summary>Skipped while any other effect is sounding.</summary>
+        AllowOnlyOneSource = 1,
+
+        /// <summary>The player is kept after the clip ends, for another <see cref="SoundEffect.Play"/>.</summary>
+        AllowRepeating = 2,
+    }
+
+    public string Clip { get; set; } = string.Empty;
+
+    public ConfigurationFlags SoundEffectFlags { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>Minimum and maximum pitch, both included.</summary>
+    public float[] PitchRange { get; set; } = { 1f, 1f };
+
+    public string AudioMixerGroup { get; set; } = "SFX";
+
+    /// <summary>The clip, loaded on first use.</summary>
+    [JsonIgnore]
+    public AudioClip? AudioClip => _clip ??= string.IsNullOrEmpty(Clip) ? null : AudioClips.Load(Clip);
+
+    internal float RandomPitch() => PitchOf(PitchRange);
+
+    internal static float PitchOf(float[]? range)
+        => range is { Length: >= 2 } ? Engine.Core.GameRandom.Range(range[0], range[1]) : range is { Length: 1 } ? range[0] : 1f;
+}

@@ -1,0 +1,32 @@
+using Burrow.Engine.Core;
+using Burrow.Game.Ads;
+using Burrow.Game.Flow;
+
+namespace Burrow.Game.Screens;
+
+/// <summary>
+/// Freezes game time and offers resume or home. Its switch is off while a game state is being entered, so a game cannot
+/// be paused during a transition; the world reaches the switch as the <see cref="IPauseSwitch"/> service.
+/// </summary>
+public sealed class UIPause : UIScreen, IPauseSwitch
+{
+    private bool _pauseEnabled = true;
+
+    public override UIController.UIType ScreenType => UIController.UIType.Pause;
+
+    public bool PauseEnabled { get => _pauseEnabled; set => _pauseEnabled = value; }
+
+    public void SetPause(bool state) => _pauseEnabled = state;
+
+    protected override void Awake() => (SceneObject.Scene?.Engine ?? GameEngine.Current).SetService<IPauseSwitch>(this);
+
+    protected override bool CanDisplay() => _pauseEnabled;
+
+    protected override void OnDisplayed()
+    {
+        GameController.Instance?.PauseGame();
+        AdController.Instance?.CheckInternetConnectionAndRequest();
+    }
+
+    protected override void OnHidden() => GameController.Instance?.ResumeGame();
+}

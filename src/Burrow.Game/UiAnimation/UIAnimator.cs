@@ -1,0 +1,216 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Engine.Tweening;
+using Burrow.Engine.UI;
+using Burrow.Game.Screens;
+
+namespace Burrow.Game.UiAnimation;
+
+/// <summary>
+/// Moves a screen's panel (the first child of its object) in and out, and pulls the screen controller's shared dimming
+/// background behind the screen or sends it away. Every tween ignores the time scale, so screens animate while paused.
+/// </summary>
+public sealed class UIAnimator : Component
+{
+    /// <summary>Canvas units beyond the visible area in every direction.</summary>
+    public const float OffScreen = 1000f;
+
+    private DisplayAnimationType _displayAnimation = DisplayAnimationType.ScaleSmallToNormalAtCenter;
+    private HideAnimationType _hideAnimation = HideAnimationType.ScaleNormalToSmallAtCenter;
+    private RectTransform? _backgroundRectTransform;
+    private RectTransform? _uiRectTransform;
+    private Button? _backgroundButton;
+    private Ease _displayEase = Ease.OutBack;
+    private Ease _hideEase = Ease.OutBack;
+    private float _displayDuration = 0.14f;
+    private float _hideDuration = 0.09f;
+
+    public DisplayAnimationType DisplayAnimationType { get => _displayAnimation; set => _displayAnimation = value; }
+
+    public HideAnimationType HideAnimationType { get => _hideAnimation; set => _hideAnimation = value; }
+
+    public Ease DisplayEase { get => _displayEase; set => _displayEase = value; }
+
+    public Ease HideEase { get => _hideEase; set => _hideEase = value; }
+
+    public float DisplayDuration { get => _displayDuration; set => _displayDuration = Math.Max(0f, value); }
+
+    public float HideDuration { get => _hideDuration; set => _hideDuration = Math.Max(0f, value); }
+
+    /// <summary>The panel this animator moves (the first child's rectangle).</summary>
+    public RectTransform? Panel => _uiRectTransform ??= FirstChildRect();
+
+    public void DisplayAnimation()
+    {
+        var panel = Panel;
+        if (panel == null)
+        {
+            return;
+        }
+
+        // A hide still running on this panel would otherwise finish after this display and leave it hidden (or a
+        // display finishing after a hide would leave a hidden screen on show), so the newest transition wins.
+        Tweens.Kill(panel);
+        panel.LocalScale = Vector3.One;
+        switch (_displayAnimation)
+        {
+            case DisplayAnimationType.TopToCenter:
+                Slide(panel, new Vector2(0, OffScreen));
+                break;
+            case DisplayAnimationType.RightToCenter:
+                Slide(panel, new Vector2(OffScreen, 0));
+                break;
+            case DisplayAnimationType.BottomToCenter:
+                Slide(panel, new Vector2(0, -OffScreen));
+                break;
+            case DisplayAnimationType.LeftToCenter:
+                Slide(panel, new Vector2(-OffScreen, 0));
+                break;
+            case DisplayAnimationType.ScaleBigToNormalAtCenter:
+                Grow(panel, new Vector3(2f, 2f, 1f));
+                break;
+            default:
+                Grow(panel, Vector3.Zero);
+                break;
+        }
+    }
+
+    public void HideAnimation()
+    {
+        var panel = Panel;
+        if (panel == null)
+        {
+            return;
+        }
+
+        Tweens.Kill(panel);
+        switch (_hideAnimation)
+        {
+            case HideAnimationType.CenterToTop:
+                panel.TweenAnchorPos(new Vector2(0, OffScreen), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                break;
+            case HideAnimationType.CenterToRight:
+                panel.TweenAnchorPos(new Vector2(OffScreen, 0), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                break;
+            case HideAnimationType.CenterToBottom:
+                panel.TweenAnchorPos(new Vector2(0, -OffScreen), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                break;
+            case HideAnimationType.CenterToLeft:
+                panel.TweenAnchorPos(new Vector2(-OffScreen, 0), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                break;
+            case HideAnimationType.ScaleNormalToBigAtCenter:
+                panel.TweenScale(new Vector3(2f, 2f, 1f), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                panel.TweenScale(Vector3.Zero, 0f).SetDelay(_hideDuration).SetUpdate(true);
+                break;
+            default:
+                panel.TweenScale(Vector3.Zero, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                break;
+        }
+    }
+
+    /// <summary>The shared background goes behind this screen's panel, tappable, covering the screen.</summary>
+    public void DisplayBackgroundAnimation()
+    {
+        var background = BackgroundRect();
+        if (background == null)
+        {
+            return;
+        }
+
+        background.SceneObject.SetParent(SceneObject, worldPositionStays: false);
+        background.SceneObject.SetAsFirstSibling();
+        if (BackgroundButton() is { } button)
+        {
+            button.Interactable = true;
+        }
+
+        background.AnchoredPosition = Vector2.Zero;
+    }
+
+    public void HideBackgroundAnimation()
+    {
+        var background = BackgroundRect();
+        if (background == null)
+        {
+            return;
+        }
+
+        if (BackgroundButton() is { } button)
+        {
+            button.Interactable = false;
+        }
+
+        background.AnchoredPosition = new Vector2(0, -OffScreen);
+    }
+
+    /// <summary>The panel at the centre at once (launch).</summary>
+    public void DisplayUI()
+    {
+        _uiRectTransform = FirstChildRect();
+        if (_uiRectTransform != null)
+        {
+            Tweens.Kill(_uiRectTransform);
+            _uiRectTransform.AnchoredPosition = Vector2.Zero;
+            _uiRectTransform.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>The panel off screen at once (launch).</summary>
+    public void HideUI()
+    {
+        _uiRectTransform = FirstChildRect();
+        if (_uiRectTransform != null)
+        {
+            Tweens.Kill(_uiRectTransform);
+            _uiRectTransform.AnchoredPosition = new Vector2(0, -OffScreen);
+        }
+    }
+
+    /// <summary>Hides every screen, then shows this one at once (editor tools).</summary>
+    public void DisplayUIAndHideOthers()
+    {
+        SceneObject.GetComponentInParent<UIController>()?.HideAllUI();
+        DisplayUI();
+    }
+
+    protected override void Awake()
+    {
+        _backgroundRectTransform = UIController.Instance?.UIBackgroundRectTransform;
+        _backgroundButton = _backgroundRectTransform?.GetComponent<Button>();
+        _uiRectTransform = FirstChildRect();
+    }
+
+    private void Slide(RectTransform panel, Vector2 from)
+    {
+        panel.AnchoredPosition = from;
+        panel.TweenAnchorPos(Vector2.Zero, _displayDuration).SetEase(_displayEase).SetUpdate(true);
+    }
+
+    // The scale transitions carry the hide ease, as the screens were tuned with it.
+    private void Grow(RectTransform panel, Vector3 from)
+    {
+        panel.AnchoredPosition = Vector2.Zero;
+        panel.LocalScale = from;
+        panel.TweenScale(Vector3.One, _displayDuration).SetEase(_hideEase).SetUpdate(true);
+    }
+
+    private RectTransform? BackgroundRect() => _backgroundRectTransform ??= UIController.Instance?.UIBackgroundRectTransform;
+
+    private Button? BackgroundButton() => _backgroundButton ??= BackgroundRect()?.GetComponent<Button>();
+
+    private RectTransform? FirstChildRect()
+    {
+        // The shared background may sit first while this screen shows it; the panel is the first other child.
+        for (int i = 0; i < SceneObject.ChildCount; i++)
+        {
+            var child = SceneObject.GetChild(i);
+            var rect = child.GetComponent<RectTransform>();
+            if (rect != null && rect != _backgroundRectTransform && child.Name != UIController.BackgroundName)
+            {
+                return rect;
+            }
+        }
+
+        return null;
+    }
+}

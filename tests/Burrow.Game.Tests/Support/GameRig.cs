@@ -1,0 +1,78 @@
+using Burrow.Engine.Core;
+using Burrow.Engine.Hosting;
+using Burrow.Engine.Input;
+using Burrow.Game.Flow;
+using Burrow.Game.Screens;
+
+namespace Burrow.Game.Tests.Support;
+
+/// <summary>
+/// The real "Game" scene in a headless host with a fresh data folder, started on its first screen. Clicks go through
+/// the same pointer path as the mouse, aimed the way scripts aim them (the named object on screen now).
+/// </summary>
+public sealed class GameRig : IDisposable
+{
+    private readonly TempDataDirectory? _ownData;
+    private readonly ScriptPlayer _aim;
+
+    public GameRig(double frameTime = 1.0 / 60.0, TempDataDirectory? data = null, int? seed = 7)
+    {
+        if (data == null)
+        {
+            _ownData = new TempDataDirectory();
+        }
+
+        Data = data ?? _ownData!;
+        Host = new HeadlessHost(frameTime, seed);
+        GameSetup.Register(Host.Engine);
+        Host.Engine.LoadScene(GameScene.Name);
+        Host.Step();
+        _aim = new ScriptPlayer(InputScript.Parse(string.Empty), Host.Input, Host.Engine, (w, h) => Burrow.Engine.Core.Screen.SetSize(w, h));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public TempDataDirectory Data { get; }
+
+    public UIController UI => UIController.Instance!;
+
+    public WorldController World => WorldController.Instance!;
+
+    public SaveGameData Save => SaveGameController.Instance!.SaveGameData;
+
+    public UIController.UIType Active => UI.ActiveUI;
+
+    /// <summary>True when an active object of that name is on screen now.</summary>
+    public bool OnScreen(string name) => _aim.TryFindTarget(name, out _);
+
+    /// <summary>Presses and releases the named object on screen, then lets transitions settle.</summary>
+    public void Click(string name, double settleSeconds = 0.5)
+    {
+        Assert.True(_aim.TryFindTarget(name, out var centre), $"'{name}' is not on screen");
+        Host.Input.PointerDown(centre);
+        Host.Step();
+        Host.Input.PointerUp(centre);
+        Host.Step();
+        Host.RunFor(settleSeconds);
+    }
+
+    public void PressBack(double settleSeconds = 0.5)
+    {
+        Host.Input.PressKey(Key.Escape);
+        Host.Step();
+        Host.RunFor(settleSeconds);
+    }
+
+    /// <summary>Ends the game under way the way the life timer does.</summary>
+    public void EndGame(double settleSeconds = 2.0)
+    {
+        World.GameOver();
+        Host.RunFor(settleSeconds);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _ownData?.Dispose();
+    }
+}
