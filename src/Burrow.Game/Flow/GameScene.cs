@@ -37,6 +37,7 @@ public static class GameScene
         world.WorldCanvasRectTransform = worldCanvas.GetComponent<RectTransform>() ?? worldCanvas.AddComponent<RectTransform>();
 
         ConfigureStates(world, worldObject);
+        Creatures.FieldBuilder.Build(scene, world);
         ScreensBuilder.Build(scene, world);
     }
 

@@ -1,0 +1,79 @@
+using Burrow.Engine.Core;
+using Burrow.Engine.Physics;
+using Burrow.Game.Flow;
+using Burrow.Game.Pooling;
+using Burrow.Game.Pooling.PoolType;
+
+namespace Burrow.Game.Creatures;
+
+/// <summary>
+/// A coin waiting in the field. It sparkles every 0.65 s of play; when the snake touches it, it is collected: one
+/// coin to the purse during play (a checkpoint in the tutorial), the coin sound, a burst, and back to the pool.
+/// </summary>
+public sealed class Coin : PooledObject, ITriggerEnter2D
+{
+    public const float SparklePeriod = 0.65f;
+
+    private SceneObject? _tutorialTextGameObject;
+    private SceneObject? _transform;
+    private float _coinParticleTimer;
+
+    public Coin() => ObjectType = ObjectType.Coin;
+
+    public SceneObject? TutorialTextGameObject { get => _tutorialTextGameObject; set => _tutorialTextGameObject = value; }
+
+    public override void Setup() => FieldState.ShowTutorialLabel(_tutorialTextGameObject);
+
+    public override void ReturnToPool()
+    {
+        _tutorialTextGameObject?.SetActive(false);
+        PoolController.Instance?.ReturnPooledObject(ObjectType.Coin, SceneObject);
+    }
+
+    void ITriggerEnter2D.OnTriggerEnter2D(Collider2D other)
+    {
+        var tag = other.SceneObject.Tag;
+        if (tag != "Player" && tag != "PlayerHead")
+        {
+            return;
+        }
+
+        // Head and body can touch in one step; a coin already given back is not collected twice.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var world = WorldController.Instance;
+        if (world != null && world.GamePlaying)
+        {
+            GameController.Instance?.AddCoin(1, 0f);
+            world.DecreaseCoinCount();
+        }
+        else if (world != null && world.GameTutorial)
+        {
+            FieldLinks.TutorialCheckpoint?.Invoke("Coin");
+        }
+
+        FieldLinks.Sound(FieldSound.Coin);
+        PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.CoinCollect, _transform!.Position);
+        ReturnToPool();
+    }
+
+    protected override void Awake() => _transform = SceneObject;
+
+    protected override void Update()
+    {
+        if (!FieldState.Active)
+        {
+            return;
+        }
+
+        _coinParticleTimer += Time.DeltaTime;
+        if (_coinParticleTimer >= SparklePeriod)
+        {
+            PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.CoinEffect, _transform!.Position);
+            _coinParticleTimer = 0f;
+        }
+    }
+}

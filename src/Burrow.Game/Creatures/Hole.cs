@@ -1,0 +1,175 @@
+using System.Numerics;
+using Burrow.Engine.Animation;
+using Burrow.Engine.Core;
+using Burrow.Engine.Physics;
+using Burrow.Game.Flow;
+using Burrow.Game.Pooling;
+using Burrow.Game.Pooling.PoolType;
+
+namespace Burrow.Game.Creatures;
+
+/// <summary>
+/// The snake's shelter. A new hole plays its opening and only then takes contacts; while the snake's head is inside,
+/// a small bar above it runs down a fixed amount each frame. When the bar is used up, or the head leaves, the hole
+/// crumbles and goes back to the pool: each hole shelters once.
+/// </summary>
+public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
+{
+    /// <summary>Bar length lost per frame (a per-frame amount, so a hole lasts longer at lower frame rates).</summary>
+    public const float BarPerFrame = 0.175f;
+
+    public const float ShakeBelow = 10f;
+
+    private static readonly Vector3 FullSliderScale = new(24.63f, 3.6f, 1f);
+
+    private bool _touchedPlayer;
+    private SceneObject? _transform;
+    private SceneObject? _timerGameObject;
+    private SceneObject? _slider;
+    private Vector3 _sliderScale;
+    private Animator? _holeAnimator;
+    private SceneObject? _tutorialTextGameObject;
+    private CircleCollider2D? _holeCollider;
+
+    public Hole() => ObjectType = ObjectType.Hole;
+
+    /// <summary>The hole's tutorial label (shown only while the tutorial screen is active).</summary>
+    public SceneObject? TutorialTextGameObject { get => _tutorialTextGameObject; set => _tutorialTextGameObject = value; }
+
+    public bool TouchedPlayer => _touchedPlayer;
+
+    /// <summary>The bar's current length (its local x scale; full is 24.63).</summary>
+    public float BarLength => _slider?.LocalScale.X ?? 0f;
+
+    public bool IsOpen => _holeCollider is { Enabled: true };
+
+    public override void Setup()
+    {
+        if (_slider != null)
+        {
+            _slider.LocalScale = _sliderScale;
+        }
+
+        _timerGameObject?.SetActive(false);
+        if (_holeAnimator != null)
+        {
+            _holeAnimator.SetBool("Start", true);
+
+            // The animator keeps its parameters while pooled; a reused hole must not open already shaking.
+            _holeAnimator.SetBool("Shake", false);
+        }
+
+        if (_holeCollider != null)
+        {
+            _holeCollider.Enabled = false;
+        }
+
+        FieldState.ShowTutorialLabel(_tutorialTextGameObject);
+    }
+
+    /// <summary>End of the opening animation (an animation event): the hole takes contacts from now on.</summary>
+    public void StopStartAnimation()
+    {
+        _holeAnimator?.SetBool("Start", false);
+        if (_holeCollider != null)
+        {
+            _holeCollider.Enabled = true;
+        }
+    }
+
+    /// <summary>One frame of the bar running down while the head is inside.</summary>
+    public void Remove()
+    {
+        if (!_touchedPlayer || _slider == null)
+        {
+            return;
+        }
+
+        var scale = _slider.LocalScale;
+        scale.X -= BarPerFrame;
+        _slider.LocalScale = scale;
+        if (scale.X < ShakeBelow)
+        {
+            _holeAnimator?.SetBool("Shake", true);
+        }
+
+        if (scale.X < 0f)
+        {
+            _touchedPlayer = false;
+            Crumble();
+        }
+    }
+
+    /// <summary>Gone without the crumbling effect (an animation-event entry point).</summary>
+    public void RemoveHole()
+    {
+        _touchedPlayer = false;
+        ReturnToPool();
+    }
+
+    public override void ReturnToPool()
+    {
+        _tutorialTextGameObject?.SetActive(false);
+        PoolController.Instance?.ReturnPooledObject(ObjectType.Hole, SceneObject);
+    }
+
+    void ITriggerEnter2D.OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.SceneObject.Tag != "PlayerHead" || !IsOpen)
+        {
+            return;
+        }
+
+        _touchedPlayer = true;
+        _timerGameObject?.SetActive(true);
+        var world = WorldController.Instance;
+        if (world != null && world.GamePlaying)
+        {
+            world.DecreaseHoleCount();
+        }
+        else if (world != null && world.GameTutorial)
+        {
+            FieldLinks.TutorialCheckpoint?.Invoke("Hole");
+        }
+    }
+
+    void ITriggerExit2D.OnTriggerExit2D(Collider2D other)
+    {
+        if (other.SceneObject.Tag != "PlayerHead" || !_touchedPlayer)
+        {
+            return;
+        }
+
+        _touchedPlayer = false;
+        Crumble();
+    }
+
+    protected override void Awake()
+    {
+        _transform = SceneObject;
+        _timerGameObject = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
+        _slider = _timerGameObject is { ChildCount: > 0 } ? _timerGameObject.GetChild(0) : null;
+        _sliderScale = FullSliderScale;
+        _holeAnimator = SceneObject.GetComponent<Animator>();
+        _holeCollider = SceneObject.GetComponent<CircleCollider2D>();
+    }
+
+    protected override void Update()
+    {
+        if (!FieldState.Active)
+        {
+            return;
+        }
+
+        _tutorialTextGameObject?.SetActive(FieldState.Tutorial);
+        Remove();
+    }
+
+    private void Crumble()
+    {
+        var at = _transform!.Position;
+        ReturnToPool();
+        PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.HoleCrumbling, at);
+        FieldLinks.Sound(FieldSound.HoleCrumble);
+    }
+}
