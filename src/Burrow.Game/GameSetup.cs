@@ -22,6 +22,7 @@ public static class GameSetup
         engine.RegisterScene(WorldDemoScene.Name, WorldDemoScene.Build);
         engine.RegisterScene(Behaviour.BehaviourDemoScene.Name, Behaviour.BehaviourDemoScene.Build);
         engine.RegisterScene(Screens.UiDemoScene.Name, Screens.UiDemoScene.Build);
+        engine.RegisterScene(SnakeDemoScene.Name, SnakeDemoScene.Build);
         GameStateReport.Register();
     }
 }

@@ -60,6 +60,12 @@ public static class Time
 
     internal static double PhysicsAccumulator { get; set; }
 
+    /// <summary>
+    /// How far the frame has got toward the next physics step, 0 to 1: drawing can blend the last two steps' poses with
+    /// it, so things moved in physics steps glide at any frame rate.
+    /// </summary>
+    public static float PhysicsInterpolation => (float)Math.Clamp(PhysicsAccumulator / FixedDeltaTime, 0.0, 1.0);
+
     internal static void Reset()
     {
         _timeScale = 1f;

@@ -1,0 +1,93 @@
+using Burrow.Engine.Core;
+using Burrow.Engine.UI;
+
+namespace Burrow.Game.Player;
+
+/// <summary>
+/// Gameplay reads the on-screen joysticks through this controller, by index, so one- and two-stick games use the same
+/// calls. The snake reads joystick 0. Survives scene loads.
+/// </summary>
+public sealed class InputController : Component
+{
+    private readonly List<BrimletJoystick> _activeJoystickList = new(2);
+    private JoystickMode _joystickMode;
+    private RectTransform? _joystickContainer;
+    private BrimletJoystick? _primaryJoystick;
+    private BrimletJoystick? _secondaryJoystick;
+
+    public enum JoystickMode
+    {
+        Unassigned = 0,
+        SingleJoystick = 1,
+        DualJoystick = 2,
+    }
+
+    /// <summary>Which way a designer copies one stick's settings to the other; nothing reads it at run time.</summary>
+    public enum JoystickCopyMode
+    {
+        PrimaryToSecondary = 0,
+        SecondaryToPrimary = 1,
+    }
+
+    public static InputController? Instance => Singleton<InputController>.Instance;
+
+    public JoystickMode Mode { get => _joystickMode; set => _joystickMode = value; }
+
+    public RectTransform? JoystickContainer { get => _joystickContainer; set => _joystickContainer = value; }
+
+    public BrimletJoystick? PrimaryJoystick { get => _primaryJoystick; set => _primaryJoystick = value; }
+
+    public BrimletJoystick? SecondaryJoystick { get => _secondaryJoystick; set => _secondaryJoystick = value; }
+
+    /// <summary>Settings edited alongside the sticks (kept with the scene data; the sticks own their live copies).</summary>
+    public JoystickConfiguration? PrimaryJoystickConfiguration { get; set; }
+
+    public JoystickConfiguration? SecondaryJoystickConfiguration { get; set; }
+
+    public int JoystickCount => _activeJoystickList.Count;
+
+    public float GetXAxis(int index) => Joystick(index)?.GetXAxis() ?? 0f;
+
+    public float GetYAxis(int index) => Joystick(index)?.GetYAxis() ?? 0f;
+
+    public bool HasInput(int index) => Joystick(index)?.HasInput() ?? false;
+
+    public BrimletJoystick.JoystickDirection GetJoystickDirection(int index)
+        => Joystick(index)?.GetJoystickDirection() ?? BrimletJoystick.JoystickDirection.None;
+
+    public void EnableJoystick(int index) => Joystick(index)?.EnableJoystick();
+
+    public void DisableJoystick(int index) => Joystick(index)?.DisableJoystick();
+
+    public void ResetJoystick(int index) => Joystick(index)?.ResetJoystick();
+
+    /// <summary>The joystick at an index of the active list; null outside it (reads as no input).</summary>
+    public BrimletJoystick? Joystick(int index) => (uint)index < (uint)_activeJoystickList.Count ? _activeJoystickList[index] : null;
+
+    protected override void Awake() => Singleton<InputController>.Check(this, surviveSceneLoads: true);
+
+    protected override void Start()
+    {
+        switch (_joystickMode)
+        {
+            case JoystickMode.SingleJoystick:
+                Add(_primaryJoystick);
+                break;
+            case JoystickMode.DualJoystick:
+                Add(_primaryJoystick);
+                Add(_secondaryJoystick);
+                break;
+            default:
+                SceneObject.SetActive(false);
+                break;
+        }
+    }
+
+    private void Add(BrimletJoystick? joystick)
+    {
+        if (joystick != null)
+        {
+            _activeJoystickList.Add(joystick);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Burrow.Engine.Rendering;
+using Burrow.Game.Flow;
+using Burrow.Game.Helpers;
+
+namespace Burrow.Game.Player;
+
+/// <summary>
+/// The skin the snakes wear: the equipped shop item's sprite from the shop's catalogue, or, until a shop registers
+/// one, the snake atlas's skins in shop order (item 0 is the default skin).
+/// </summary>
+public static class SnakeSkins
+{
+    public const string DefaultSkin = "default";
+
+    private static readonly string[] _atlasSkins = { "default", "desert", "ocean", "candy", "night", "lava" };
+
+    public static int EquippedIndex => SaveGameController.Instance?.SaveGameData.CurrentEquippedShopItem ?? 0;
+
+    /// <summary>The body sprite of the equipped item.</summary>
+    public static Sprite? EquippedBodySprite() => BodySprite(EquippedIndex);
+
+    public static Sprite? BodySprite(int itemIndex)
+    {
+        if (GameServices.Get<ISkinCatalog>() is { } catalog)
+        {
+            return catalog.ShopSprite(itemIndex);
+        }
+
+        string skin = (uint)itemIndex < (uint)_atlasSkins.Length ? _atlasSkins[itemIndex] : DefaultSkin;
+        return Part(skin, "body");
+    }
+
+    /// <summary>A piece of a skin from the snake atlas: "head", "head_eat", "head_hit", "body" or "tail".</summary>
+    public static Sprite? Part(string skin, string part)
+    {
+        string name = $"snake/{skin}_{part}";
+        return SpriteLibrary.TryGet(name, out var sprite) ? sprite : SpriteLibrary.Get($"snake/{DefaultSkin}_{part}");
+    }
+}
