@@ -24,5 +24,6 @@ public static class GameSetup
         engine.RegisterScene(Screens.UiDemoScene.Name, Screens.UiDemoScene.Build);
         engine.RegisterScene(SnakeDemoScene.Name, SnakeDemoScene.Build);
         GameStateReport.Register();
+        Player.PlayerStateReport.Register();
     }
 }

@@ -39,6 +39,7 @@ public static class GameScene
         ConfigureStates(world, worldObject);
         Creatures.FieldBuilder.Build(scene, world);
         ScreensBuilder.Build(scene, world);
+        Player.PlayerSceneBuilder.BuildGame(scene, world);
     }
 
     /// <summary>

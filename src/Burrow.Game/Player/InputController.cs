@@ -1,5 +1,6 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
+using Burrow.Game.Flow;
 
 namespace Burrow.Game.Player;
 
@@ -14,6 +15,7 @@ public sealed class InputController : Component
     private RectTransform? _joystickContainer;
     private BrimletJoystick? _primaryJoystick;
     private BrimletJoystick? _secondaryJoystick;
+    private Canvas? _canvas;
 
     public enum JoystickMode
     {
@@ -64,7 +66,28 @@ public sealed class InputController : Component
     /// <summary>The joystick at an index of the active list; null outside it (reads as no input).</summary>
     public BrimletJoystick? Joystick(int index) => (uint)index < (uint)_activeJoystickList.Count ? _activeJoystickList[index] : null;
 
-    protected override void Awake() => Singleton<InputController>.Check(this, surviveSceneLoads: true);
+    protected override void Awake()
+    {
+        if (Singleton<InputController>.Check(this, surviveSceneLoads: true))
+        {
+            _canvas = SceneObject.GetComponent<Canvas>();
+        }
+    }
+
+    /// <summary>The sticks show only while a game is under way (their canvas is the controller's own).</summary>
+    protected override void LateUpdate()
+    {
+        if (_canvas == null)
+        {
+            return;
+        }
+
+        bool show = WorldController.Instance is { CurrentGameState: WorldController.GameStateType.GamePlaying };
+        if (_canvas.Enabled != show)
+        {
+            _canvas.Enabled = show;
+        }
+    }
 
     protected override void Start()
     {

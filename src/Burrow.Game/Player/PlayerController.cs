@@ -8,6 +8,7 @@ using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 using Burrow.Game.Presentation;
+using Burrow.Game.Screens;
 
 namespace Burrow.Game.Player;
 
@@ -23,7 +24,7 @@ namespace Burrow.Game.Player;
 /// Hole contacts arrive through the snake's own rigid body, which only the head's collider shares; the tongue and
 /// body segments have bodies of their own.
 /// </remarks>
-public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2D, ITriggerExit2D
+public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2D, ITriggerExit2D, IPlayerVisibility
 {
     public const string HoleTag = "Hole";
     public const float HitTimeCost = 0.1f;
@@ -365,6 +366,8 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         {
             return;
         }
+
+        SceneObject.Scene?.Engine.SetService<IPlayerVisibility>(this);
 
         if (_bodyPart.Count == 0)
         {

@@ -39,8 +39,8 @@ public static class PlayerSceneBuilder
     public sealed record Rig(PlayerController Player, InputController Input, BrimletJoystick Joystick, CameraController Camera, UIPlayer? MenuSnake);
 
     /// <summary>
-    /// Builds everything; with a world controller its state events reset and dress the snake before each game and
-    /// switch the menu snake off during play and on again in the menus.
+    /// Builds everything; with a world controller its state events reset the snake whenever menus or game over are
+    /// left, dress it as a game starts, and switch the menu snake off during play and on again in the menus.
     /// </summary>
     public static Rig Build(Scene scene, WorldController? world = null, bool withMenuSnake = true)
     {
@@ -50,20 +50,33 @@ public static class PlayerSceneBuilder
         var menu = withMenuSnake ? BuildMenuSnake(scene) : null;
         if (world != null)
         {
+            // The reset clears the world's counters too, so it runs as the old state is left: before a new game's
+            // enter events place its starting holes.
+            var notPlaying = world.GameNotPlayingConfiguration;
             var playing = world.GamePlayingConfiguration;
+            var over = world.GameOverConfiguration;
+            notPlaying.AddExitEvent = true;
+            notPlaying.StateExitEvent.Add<PlayerController>(player.SceneObject, nameof(PlayerController.ResetPlayer));
+            over.AddExitEvent = true;
+            over.StateExitEvent.Add<PlayerController>(player.SceneObject, nameof(PlayerController.ResetPlayer));
             playing.AddEnterEvent = true;
-            playing.StateEnterEvent.Add<PlayerController>(player.SceneObject, nameof(PlayerController.ResetPlayer));
             playing.StateEnterEvent.Add<PlayerController>(player.SceneObject, nameof(PlayerController.EquipShopItems));
             if (menu != null)
             {
                 playing.StateEnterEvent.Add<UIPlayer>(menu.SceneObject, nameof(UIPlayer.TurnMainMenuPOff));
-                var notPlaying = world.GameNotPlayingConfiguration;
                 notPlaying.AddEnterEvent = true;
                 notPlaying.StateEnterEvent.Add<UIPlayer>(menu.SceneObject, nameof(UIPlayer.TurnMainMenuPOn));
             }
         }
 
         return new Rig(player, input, joystick, camera, menu);
+    }
+
+    /// <summary>The game's field: the grass, then everything of <see cref="Build"/>.</summary>
+    public static Rig BuildGame(Scene scene, WorldController world)
+    {
+        FieldGround.Build(scene);
+        return Build(scene, world);
     }
 
     public static PlayerController BuildSnake(Scene scene)
@@ -163,7 +176,7 @@ public static class PlayerSceneBuilder
     {
         var canvasObject = scene.CreateObject("InputController");
         var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = 50;
+        canvas.SortOrder = 5; // over the field, under the screens
         canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var input = canvasObject.AddComponent<InputController>();
         input.Mode = InputController.JoystickMode.SingleJoystick;
