@@ -19,7 +19,7 @@ public static class LoadingScene
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ScreensBuilder.ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
 
         var backdrop = UiKit.Stretch(canvasObject, "Backdrop");
         var backdropImage = backdrop.SceneObject.AddComponent<Image>();

@@ -40,6 +40,9 @@ public static class ScreensBuilder
         canvas.SortOrder = 10;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ReferenceResolution;
+
+        // The whole portrait layout always fits: a landscape window shows it whole with room on the sides.
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         ui.UIBackgroundPrefab = BackgroundTemplate();
 
         ui.UIGame = BuildGame(canvasObject);

@@ -40,8 +40,6 @@ public sealed class UIController : Component
     private DeviceOrientationType _deviceOrientationType = DeviceOrientationType.Portrait;
     private bool _uiHideEnabled = true;
     private bool _hideAllExceptFirstUIOnLaunch = true;
-    private bool _fitReferenceInWindow = true;
-    private int _fittedScreenVersion = -1;
     private FirstUIType _firstUI = FirstUIType.MainMenu;
     private HidePlayerOnUI _hidePlayerOnUI;
 
@@ -127,12 +125,6 @@ public sealed class UIController : Component
     public bool UIHideEnabled => _uiHideEnabled;
 
     public bool HideAllExceptFirstUIOnLaunch { get => _hideAllExceptFirstUIOnLaunch; set => _hideAllExceptFirstUIOnLaunch = value; }
-
-    /// <summary>
-    /// Keeps the whole reference area inside the window whatever its shape: width decides in tall windows, height in
-    /// wide ones, so a landscape window shows the portrait layout whole with room on the sides.
-    /// </summary>
-    public bool FitReferenceInWindow { get => _fitReferenceInWindow; set => _fitReferenceInWindow = value; }
 
     public FirstUIType FirstUI => _firstUI;
 
@@ -486,7 +478,7 @@ public sealed class UIController : Component
             return;
         }
 
-        _fitReferenceInWindow = false;
+        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
         scaler.Mode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(width, height);
         scaler.MatchWidthOrHeight = 0.5f;
@@ -517,7 +509,6 @@ public sealed class UIController : Component
         }
 
         PushUI(UIType.Display);
-        FitCanvas();
     }
 
     protected override void Start()
@@ -531,7 +522,6 @@ public sealed class UIController : Component
 
     protected override void Update()
     {
-        FitCanvas();
         if (EngineInput.BackPressed
             && !(AdController.Instance?.CustomAdDisplaying ?? false)
             && GameServices.Device.Platform != DevicePlatform.IOS
@@ -590,21 +580,4 @@ public sealed class UIController : Component
     };
 
     private CanvasScaler? Scaler() => _canvasScaler ??= _uiCanvas?.GetComponent<CanvasScaler>();
-
-    private void FitCanvas()
-    {
-        if (!_fitReferenceInWindow || _fittedScreenVersion == EngineScreen.Version || Scaler() is not { } scaler)
-        {
-            return;
-        }
-
-        _fittedScreenVersion = EngineScreen.Version;
-        var reference = scaler.ReferenceResolution;
-        float windowAspect = EngineScreen.Width / (float)Math.Max(1, EngineScreen.Height);
-        float match = windowAspect > reference.X / reference.Y ? 1f : 0f;
-        if (scaler.MatchWidthOrHeight != match)
-        {
-            scaler.MatchWidthOrHeight = match;
-        }
-    }
 }

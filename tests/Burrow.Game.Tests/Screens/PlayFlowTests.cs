@@ -1,3 +1,5 @@
+using System.Numerics;
+using Burrow.Engine.Core;
 using Burrow.Game.Flow;
 using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;
@@ -11,7 +13,6 @@ public class PlayFlowTests
     public void AWholeGameThroughTheButtons()
     {
         using var rig = new GameRig();
-        rig.Host.RunFor(0.5);
         Assert.Equal(UIType.MainMenu, rig.Active);
         Assert.True(rig.OnScreen("PlayButton"));
         Assert.False(rig.OnScreen("PauseButton"));
@@ -24,7 +25,6 @@ public class PlayFlowTests
 
         rig.Click("PauseButton");
         Assert.Equal(UIType.Pause, rig.Active);
-        Assert.Equal(0f, Burrow.Engine.Core.Time.TimeScale);
         rig.Click("ResumeButton");
         Assert.Equal(UIType.Game, rig.Active);
 
@@ -33,11 +33,131 @@ public class PlayFlowTests
         Assert.Equal(new[] { 3 }, rig.Save.GameOverScoreList);
         rig.Click("PlayAgainButton", settleSeconds: 0);
         Assert.Equal(UIType.Game, rig.Active);
-        Assert.Equal(0, rig.Save.Score);
         rig.Host.RunFor(0.5);
         rig.Click("PauseButton");
         rig.Click("HomeButton");
         Assert.Equal(UIType.MainMenu, rig.Active);
         Assert.Equal(WorldController.GameStateType.GameNotPlaying, rig.World.CurrentGameState);
+    }
+
+    [Fact]
+    public void PauseStopsGameTimeAndTheScoreWhileThePauseScreenStillAnimatesIn()
+    {
+        using var rig = new GameRig();
+        rig.Click("PlayButton");
+        rig.Host.RunFor(2.2);
+        int score = rig.Save.Score;
+        var panel = rig.UI.UIPause!.Animator!.Panel!;
+
+        rig.UI.DisplayUIPause();
+        rig.Host.Step(3);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.InRange(panel.LocalScale.X, 0.05f, 0.99f);
+        rig.Host.RunFor(0.3);
+        Assert.Equal(1f, panel.LocalScale.X, 3);
+        Assert.True(rig.OnScreen("ResumeButton"));
+
+        rig.Host.RunFor(5);
+        Assert.Equal(score, rig.Save.Score);
+        Assert.False(rig.World.GamePlaying);
+
+        rig.Click("ResumeButton");
+        Assert.Equal(1f, Time.TimeScale);
+        rig.Host.RunFor(1.1);
+        Assert.True(rig.Save.Score > score);
+    }
+
+    [Fact]
+    public void GameOverKeepsTheHighScoreAndTheTenNewestScoresNewestFirst()
+    {
+        using var rig = new GameRig();
+        rig.Click("PlayButton");
+        int[] seconds = { 4, 1, 2, 6, 1, 3, 2, 5, 1, 2, 3 };
+        var played = new int[seconds.Length];
+        for (int i = 0; i < seconds.Length; i++)
+        {
+            rig.Host.RunFor(seconds[i] + 0.1);
+            played[i] = rig.Save.Score;
+            rig.EndGame();
+            Assert.Equal(UIType.GameOver, rig.Active);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.Equal(Math.Max(played[i], played.Take(i + 1).Max()), rig.Save.HighScore);
+            rig.Click("PlayAgainButton", settleSeconds: 0);
+            Assert.Equal(WorldController.GameStateType.GameOver, rig.World.PreviousGameState);
+            Assert.Equal(WorldController.GameStateType.GamePlaying, rig.World.CurrentGameState);
+            Assert.Equal(0, rig.Save.Score);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+
+        var expected = played.Reverse().Take(10).ToArray();
+        Assert.Equal(expected, rig.Save.GameOverScoreList);
+        Assert.Equal(played.Max(), rig.Save.HighScore);
+        var saved = File.ReadAllText(rig.Data.SaveFile);
+        Assert.Contains("\"HighScore\": " + played.Max(), saved, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheGameOverScreenShowsTheScoresInTheNumberFormat()
+    {
+        using var rig = new GameRig();
+        rig.Click("PlayButton");
+        GameController.Instance!.SetScore(1234567, 0f);
+        rig.EndGame();
+
+        Assert.Equal("1,234,567", rig.UI.UIGameOver!.ScoreText!.Text);
+        Assert.Equal("Best 1,234,567", rig.UI.UIGameOver.HighScoreText!.Text);
+        var list = rig.Host.Engine.FindComponent<UIScoreList>()!;
+        Assert.Equal("1.  1,234,567", list.Entries[0].Text);
+        Assert.Equal("2.  -", list.Entries[1].Text);
+    }
+
+    [Fact]
+    public void CountersCountFromWhatTheyShowAndStandStillWhilePaused()
+    {
+        using var rig = new GameRig();
+        var coins = rig.Host.Engine.FindComponent<UIViewCoin>()!;
+        var game = GameController.Instance!;
+
+        game.AddCoin(100, 1f);
+        rig.Host.RunFor(0.5);
+        int half = coins.Amount;
+        Assert.InRange(half, 40, 60);
+        game.AddCoin(100, 1f);
+        rig.Host.Step();
+        Assert.InRange(coins.Amount, half, half + 5);
+
+        game.PauseGame();
+        int frozen = coins.Amount;
+        rig.Host.RunFor(2);
+        Assert.Equal(frozen, coins.Amount);
+        game.ResumeGame();
+        rig.Host.RunFor(1.1);
+        Assert.Equal(200, coins.Amount);
+        Assert.Equal("200", coins.Text!.Text);
+    }
+
+    [Fact]
+    public void TheLayoutFitsPortraitLandscapeAndLargeWindows()
+    {
+        using var rig = new GameRig();
+        foreach (var (w, h) in new[] { (450, 800), (1280, 720), (900, 1600), (360, 640) })
+        {
+            Burrow.Engine.Core.Screen.SetSize(w, h);
+            rig.Host.RunFor(0.1);
+            foreach (var name in new[] { "PlayButton", "ShopButton", "OptionsButton", "CoinContainer", "Logo", "Best" })
+            {
+                var rect = rig.Host.Engine.Find(name)?.GetComponent<Burrow.Engine.UI.RectTransform>()
+                    ?? FindDeep(rig, name);
+                var b = rect.GetScreenBounds();
+                Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.Width <= w + 0.5f && b.Y + b.Height <= h + 0.5f, $"{name} at {w}x{h}: {b}");
+            }
+        }
+    }
+
+    private static Burrow.Engine.UI.RectTransform FindDeep(GameRig rig, string name)
+    {
+        var all = new List<Burrow.Engine.UI.RectTransform>();
+        rig.Host.Engine.FindComponents(all);
+        return all.First(r => r.SceneObject.Name == name);
     }
 }

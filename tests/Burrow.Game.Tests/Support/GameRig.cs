@@ -1,4 +1,6 @@
+using System.Numerics;
 using Burrow.Engine.Core;
+using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Input;
 using Burrow.Game.Flow;
@@ -23,14 +25,21 @@ public sealed class GameRig : IDisposable
         }
 
         Data = data ?? _ownData!;
+        EngineLog.MessageLogged += OnLogged;
         Host = new HeadlessHost(frameTime, seed);
         GameSetup.Register(Host.Engine);
         Host.Engine.LoadScene(GameScene.Name);
         Host.Step();
+
+        // The first screen grows in; let it settle so its buttons are on screen.
+        Host.RunFor(0.5);
         _aim = new ScriptPlayer(InputScript.Parse(string.Empty), Host.Input, Host.Engine, (w, h) => Burrow.Engine.Core.Screen.SetSize(w, h));
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Every line logged since the rig was made ("Error: ..." for errors).</summary>
+    public List<string> Logged { get; } = new();
 
     public TempDataDirectory Data { get; }
 
@@ -56,6 +65,16 @@ public sealed class GameRig : IDisposable
         Host.RunFor(settleSeconds);
     }
 
+    /// <summary>A press and release at a window point.</summary>
+    public void Tap(Vector2 point, double settleSeconds = 0.5)
+    {
+        Host.Input.PointerDown(point);
+        Host.Step();
+        Host.Input.PointerUp(point);
+        Host.Step();
+        Host.RunFor(settleSeconds);
+    }
+
     public void PressBack(double settleSeconds = 0.5)
     {
         Host.Input.PressKey(Key.Escape);
@@ -72,7 +91,10 @@ public sealed class GameRig : IDisposable
 
     public void Dispose()
     {
+        EngineLog.MessageLogged -= OnLogged;
         Host.Dispose();
         _ownData?.Dispose();
     }
+
+    private void OnLogged(LogLevel level, string message, string stackTrace) => Logged.Add(level + ": " + message);
 }

@@ -1,0 +1,137 @@
+using Burrow.Engine.Audio;
+using Burrow.Engine.Core;
+using Burrow.Game.Presentation;
+using Burrow.Game.Screens;
+using Burrow.Game.Tests.Support;
+using Sfx = Burrow.Game.Presentation.AudioController.SoundEffectType;
+
+namespace Burrow.Game.Tests.Presentation;
+
+public class AudioControllerTests
+{
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, -16.4f)]
+    [InlineData(0f, -80f)]
+    [InlineData(-0.5f, -80f)]
+    [InlineData(float.NaN, -80f)]
+    public void VolumesBecomeDecibelsOnAnExponentialCurve(float volume, float decibels)
+        => Assert.Equal(decibels, AudioController.VolumeToDecibels(volume), 1);
+
+    [Fact]
+    public void TheMusicLoopsAndComesBackTheFrameAfterItWasStopped()
+    {
+        using var rig = new GameRig();
+        var music = AudioController.Instance!.BackgroundMusicAudioSource!;
+        Assert.True(music.Loop);
+        Assert.True(music.IsPlaying);
+        Assert.Equal("music_loop", Path.GetFileNameWithoutExtension(music.Clip!.Name));
+        Assert.Equal("Music", music.MixerGroup);
+
+        AudioController.Instance.StopBackgroundMusic();
+        Assert.False(music.IsPlaying);
+        rig.Host.Step();
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void EffectsPlayOnPooledPlayersThatComeBackWhenTheClipEndsEvenWhilePaused()
+    {
+        using var rig = new GameRig();
+        var audio = AudioController.Instance!;
+        var first = audio.PlaySoundEffect(Sfx.PlayerHit)!;
+        var second = audio.PlaySoundEffect(Sfx.Coin)!;
+        Assert.NotSame(first, second);
+        Assert.True(first.AudioSource!.IsPlaying);
+        Assert.Equal("SFX", first.AudioSource.MixerGroup);
+        Assert.Equal(2, audio.ActiveSoundEffectCount);
+
+        Time.TimeScale = 0f;
+        rig.Host.RunFor(first.SoundEffectData!.AudioClip!.Length + second.SoundEffectData!.AudioClip!.Length + 0.3);
+        Assert.Equal(0, audio.ActiveSoundEffectCount);
+        Time.TimeScale = 1f;
+
+        // The next effect reuses a player given back.
+        var third = audio.PlaySoundEffect(Sfx.Eating)!;
+        Assert.True(ReferenceEquals(third, first) || ReferenceEquals(third, second));
+    }
+
+    [Fact]
+    public void AnOnlyOneEffectWaitsForSilenceAndTheFirstMomentsAfterALoadStaySilent()
+    {
+        using var rig = new GameRig();
+        var audio = AudioController.Instance!;
+        audio.AudioAsset!.SoundEffectDictionary[Sfx.MissionClaim].SoundEffectFlags = SoundEffectData.ConfigurationFlags.AllowOnlyOneSource;
+        Assert.NotNull(audio.PlaySoundEffect(Sfx.Coin));
+        Assert.Null(audio.PlaySoundEffect(Sfx.MissionClaim));
+        rig.Host.RunFor(1);
+        Assert.NotNull(audio.PlaySoundEffect(Sfx.MissionClaim));
+
+        audio.WaitTimeSinceSceneLoad = 1e6f;
+        Assert.Null(audio.PlaySoundEffect(Sfx.Coin));
+    }
+
+    [Fact]
+    public void NothingPlaysOnThePrivacyScreenAndTheMusicResumesAfterIt()
+    {
+        using var rig = new GameRig();
+        var audio = AudioController.Instance!;
+        var music = audio.BackgroundMusicAudioSource!;
+        rig.UI.PushUI(UIController.UIType.Privacy);
+        audio.StopBackgroundMusic();
+        rig.Host.Step(3);
+        Assert.False(music.IsPlaying);
+        Assert.Null(audio.PlaySoundEffect(Sfx.ButtonClick));
+
+        rig.UI.PopUI();
+        rig.Host.Step();
+        Assert.True(music.IsPlaying);
+        Assert.NotNull(audio.PlaySoundEffect(Sfx.ButtonClick));
+    }
+
+    [Fact]
+    public void TheMixerParametersFollowThePlayersSettingsAndSwitchingEffectsOffSilencesThem()
+    {
+        using var rig = new GameRig();
+        var audio = AudioController.Instance!;
+        var system = rig.Host.Engine.GetSystem<AudioSystem>()!;
+        var mixer = system.Mixer;
+
+        rig.Save.BackgroundMusicVolume = 0.5f;
+        rig.Save.SoundEffectsVolume = 1f;
+        audio.SetAudioToNormalValue();
+        Assert.True(mixer.GetFloat(AudioMixer.MusicVolumeParameter, out float music));
+        Assert.Equal(-16.4f, music, 1);
+        Assert.True(mixer.GetFloat(AudioMixer.EffectsVolumeParameter, out float effects));
+        Assert.Equal(0f, effects, 3);
+
+        rig.UI.UIOptions!.CurrentUIOptions = UIOptions.UIOptionsType.Image;
+        rig.Save.SoundEffectsEnabled = false;
+        audio.SetAudioToNormalValue();
+        var click = audio.PlaySoundEffect(Sfx.ButtonClick)!;
+        Assert.Equal(0f, system.ComputeGain(click.AudioSource!));
+        Assert.True(system.ComputeGain(audio.BackgroundMusicAudioSource!) > 0f);
+
+        audio.StopAudio();
+        Assert.Equal(0f, system.ComputeGain(audio.BackgroundMusicAudioSource!));
+    }
+
+    [Fact]
+    public void ScreenChangesClickAndGameOverSoundsThroughTheSamePlayers()
+    {
+        using var rig = new GameRig();
+        var audio = AudioController.Instance!;
+        rig.Click("PlayButton", settleSeconds: 0);
+        Assert.Equal(1, audio.ActiveSoundEffectCount);
+        rig.Host.RunFor(1);
+        rig.EndGame(settleSeconds: 0.1);
+        Assert.Contains(Children(audio), e => e.SoundEffectData!.Clip.EndsWith("game_over.wav", StringComparison.Ordinal));
+    }
+
+    private static List<SoundEffect> Children(AudioController audio)
+    {
+        var list = new List<SoundEffect>();
+        audio.SceneObject.GetComponentsInChildren(list);
+        return list;
+    }
+}
