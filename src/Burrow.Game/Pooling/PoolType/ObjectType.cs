@@ -13,4 +13,7 @@ public enum ObjectType
     Gorilla = 7,
     Hole = 8,
     Mouse = 9,
+
+    /// <summary>The warning shown where a pattern's entity is about to come.</summary>
+    Indicator = 10,
 }

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Burrow.Engine.Animation;
+using Burrow.Engine.Core;
+using Burrow.Engine.Physics;
+using Burrow.Engine.Rendering;
+using Burrow.Game.Behaviour;
+using Burrow.Game.Pooling;
+using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Spawning;
+
+namespace Burrow.Game.Creatures;
+
+/// <summary>
+/// The templates of the animals, the spawn indicator and the pattern timer, and the pool records that clone them.
+/// Each animal: a sprite on the "Creatures" layer with its walk or charge cycle (whose events call the footfalls), feet
+/// as children 0 and 1, a shadow, a kinematic body (no gravity), a trigger collider on the "Animals" layer tagged "Enemy".
+/// </summary>
+public static class AnimalTemplates
+{
+    public const string EnemyTag = "Enemy";
+
+    /// <summary>Instances per pool: enough for everything the hardest patterns put on the field at once.</summary>
+    public static readonly IReadOnlyDictionary<ObjectType, int> Amounts = new Dictionary<ObjectType, int>
+    {
+        [ObjectType.Bear] = 6,
+        [ObjectType.Deer] = 10,
+        [ObjectType.Giraffe] = 6,
+        [ObjectType.Elephant] = 12,
+        [ObjectType.Gorilla] = 10,
+        [ObjectType.Indicator] = 24,
+    };
+
+    public const int PatternTimerAmount = 10;
+
+    public static SceneObject Bear()
+    {
+        var o = Animal<Bear>("Bear", "bear_walk", "animation/bear_walk.json", 0.85f, 0.6f, new Vector2(0.42f, 0.55f));
+        Graph(o, "behaviours/bear.json", o.GetComponent<Bear>()!);
+        return o;
+    }
+
+    public static SceneObject Deer()
+    {
+        var o = Animal<Deer>("Deer", "deer_walk", "animation/deer_run.json", 0.8f, 0.45f, new Vector2(0.3f, 0.5f));
+        Graph(o, "behaviours/deer.json", o.GetComponent<Deer>()!);
+        return o;
+    }
+
+    public static SceneObject Giraffe()
+    {
+        var o = Animal<Giraffe>("Giraffe", "giraffe_walk", "animation/giraffe_walk.json", 0.9f, 0.5f, new Vector2(0.3f, 0.7f));
+        Graph(o, "behaviours/giraffe.json", o.GetComponent<Giraffe>()!);
+        return o;
+    }
+
+    public static SceneObject Elephant() => Animal<Elephant>("Elephant", "elephant_charge", "animation/elephant_charge.json", 0.9f, 0.95f, new Vector2(0.6f, 0.8f));
+
+    public static SceneObject Gorilla() => Animal<Gorilla>("Gorilla", "gorilla_charge", "animation/gorilla_charge.json", 0.85f, 0.7f, new Vector2(0.5f, 0.5f));
+
+    public static SceneObject Indicator()
+    {
+        var o = SceneObject.CreateTemplate("Indicator");
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = SpriteLibrary.Get("field/indicator");
+        r.SortingLayer = "Ground";
+        r.SortingOrder = 20;
+        o.AddComponent<SpawnIndicator>();
+        return o;
+    }
+
+    public static SceneObject PatternTimer()
+    {
+        var o = SceneObject.CreateTemplate("Pattern Spawn Timer");
+        o.AddComponent<PatternSpawnTimer>();
+        return o;
+    }
+
+    /// <summary>Adds the pools of the animals, the indicator and the pattern timer to <paramref name="collection"/> (kept if present).</summary>
+    public static void AddPools(PoolCollection collection)
+    {
+        AddObjectPool(collection, ObjectType.Bear, Bear);
+        AddObjectPool(collection, ObjectType.Deer, Deer);
+        AddObjectPool(collection, ObjectType.Giraffe, Giraffe);
+        AddObjectPool(collection, ObjectType.Elephant, Elephant);
+        AddObjectPool(collection, ObjectType.Gorilla, Gorilla);
+        AddObjectPool(collection, ObjectType.Indicator, Indicator);
+        if (!collection.PooledDefaultDictionary.ContainsKey(DefaultType.PatternSpawnTimer))
+        {
+            collection.PooledDefaultDictionary.Add(DefaultType.PatternSpawnTimer, new PooledDefaultData
+            {
+                ObjectPrefab = PatternTimer(),
+                Name = "Pattern Spawn Timer",
+                Type = DefaultType.PatternSpawnTimer,
+                Amount = PatternTimerAmount,
+                CanGrow = false,
+            });
+        }
+    }
+
+    private static void AddObjectPool(PoolCollection collection, ObjectType type, Func<SceneObject> template)
+    {
+        if (collection.PooledObjectDictionary.ContainsKey(type))
+        {
+            return;
+        }
+
+        collection.PooledObjectDictionary.Add(type, new PooledObjectData
+        {
+            ObjectPrefab = template(),
+            Name = type.ToString(),
+            Type = type,
+            Amount = Amounts[type],
+        });
+    }
+
+    private static SceneObject Animal<T>(string name, string sprite, string controller, float scale, float radius, Vector2 foot)
+        where T : Animal, new()
+    {
+        var o = SceneObject.CreateTemplate(name);
+        o.Layer = PhysicsLayers.Animals;
+        o.Tag = EnemyTag;
+        o.LocalScale = new Vector3(scale, scale, 1f);
+
+        // Feet first: the footfalls take children 0 and 1.
+        SceneObject.CreateTemplate("Left Foot", o).LocalPosition = new Vector3(-foot.X, foot.Y, 0f);
+        SceneObject.CreateTemplate("Right Foot", o).LocalPosition = new Vector3(foot.X, foot.Y, 0f);
+        var shadow = SceneObject.CreateTemplate("Shadow", o);
+        shadow.LocalPosition = new Vector3(0.12f, -0.14f, 0f);
+        var s = shadow.AddComponent<SpriteRenderer>();
+        s.Sprite = SpriteLibrary.Get($"animals/{name.ToLowerInvariant()}_shadow");
+        s.SortingLayer = "Shadow";
+        s.Color = new Color(1f, 1f, 1f, 0.55f);
+
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = SpriteLibrary.Get($"animals/{sprite}_0");
+        r.SortingLayer = "Creatures";
+        var body = o.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.GravityScale = 0f;
+        o.AddComponent<CircleCollider2D>().Radius = radius;
+        o.AddComponent<T>();
+        o.AddComponent<Animator>().Controller = AnimatorController.Load(controller, typeof(T));
+        return o;
+    }
+
+    private static void Graph(SceneObject o, string settings, Component gameplay)
+    {
+        var behaviour = o.AddComponent<EntityBehaviour>();
+        behaviour.EntityBehaviourData = EntityBehaviourDataLoader.LoadAsset(settings);
+        behaviour.EntityGameplayComponent = gameplay;
+    }
+}
