@@ -38,6 +38,9 @@ public static class BehaviourWorld
     public static bool IsTutorialScreenActive
         => TutorialScreenActive != null ? TutorialScreenActive() : UIController.Instance is { ActiveUI: UIController.UIType.Tutorial };
 
+    /// <summary>The object of that name in the running engine, or null.</summary>
+    public static SceneObject? FindByName(string name) => GameEngine.HasCurrent ? GameEngine.Current.Find(name) : null;
+
     public static SceneObject? FindPlayerHead()
         => PlayerHead != null ? PlayerHead() : GameEngine.HasCurrent ? GameEngine.Current.Find(PlayerHeadName) : null;
 

@@ -1,9 +1,7 @@
 using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
-using Burrow.Game.Behaviour;
 using Burrow.Game.Flow;
-using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 
@@ -20,6 +18,9 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
     public const float FootstepHearingDistance = 20f;
 
     public const string ExitTag = "Exit";
+
+    /// <summary>The top and bottom edges of the field, where crossing animals leave too.</summary>
+    public const string SecondExitTag = "Exit2";
 
     protected Rigidbody2D? _rigidbody2D;
     private Animator? _enemyAnimator;
@@ -98,17 +99,14 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
         if (Hits(other.Tag))
         {
             HitsDealt++;
-            Snake?.PlayerHit();
+            AnimalWorld.PlayerHit();
         }
 
-        if (other.Tag == ExitTag)
+        if (other.Tag is ExitTag or SecondExitTag)
         {
             ReturnToPool();
         }
     }
-
-    /// <summary>The snake as registered, or null in a scene without one.</summary>
-    protected static ISnakeTarget? Snake => GameServices.Get<ISnakeTarget>();
 
     /// <summary>Whether a contact with a collider of this tag hits the snake.</summary>
     protected abstract bool Hits(string tag);
@@ -133,8 +131,6 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
         HitsDealt = 0;
     }
 
-    private static SceneObject? Head => Snake?.PlayerHead ?? BehaviourWorld.FindPlayerHead();
-
     private void Footfall(SceneObject? foot)
     {
         Footfalls++;
@@ -144,14 +140,14 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
             pool.PlayParticleSystemAtLocation(EffectType.Stomp, at);
         }
 
-        if (Head is { } head && System.Numerics.Vector3.Distance(Self.Position, head.Position) < FootstepHearingDistance)
+        if (AnimalWorld.PlayerHead is { } head && System.Numerics.Vector3.Distance(Self.Position, head.Position) < FootstepHearingDistance)
         {
-            GameServices.Get<IAnimalSounds>()?.PlayAnimalSound(FootstepSound);
+            AnimalWorld.PlaySound(FootstepSound);
         }
 
         if (ShakeMagnitude > 0f)
         {
-            GameServices.Get<ICameraShake>()?.ShakeCamera(ShakeDuration, ShakeMagnitude, false);
+            AnimalWorld.ShakeCamera(ShakeDuration, ShakeMagnitude);
         }
     }
 }

@@ -19,18 +19,18 @@ public static class AnimalTemplates
 {
     public const string EnemyTag = "Enemy";
 
-    /// <summary>Instances per pool: enough for everything the hardest patterns put on the field at once.</summary>
+    /// <summary>Instances per pool (the same as the pool data file) for scenes that build their own pools.</summary>
     public static readonly IReadOnlyDictionary<ObjectType, int> Amounts = new Dictionary<ObjectType, int>
     {
-        [ObjectType.Bear] = 6,
-        [ObjectType.Deer] = 10,
-        [ObjectType.Giraffe] = 6,
-        [ObjectType.Elephant] = 12,
-        [ObjectType.Gorilla] = 10,
-        [ObjectType.Indicator] = 24,
+        [ObjectType.Bear] = 3,
+        [ObjectType.Deer] = 8,
+        [ObjectType.Giraffe] = 5,
+        [ObjectType.Elephant] = 10,
+        [ObjectType.Gorilla] = 8,
+        [ObjectType.Indicator] = 16,
     };
 
-    public const int PatternTimerAmount = 10;
+    public const int PatternTimerAmount = 8;
 
     public static SceneObject Bear()
     {
@@ -73,6 +73,18 @@ public static class AnimalTemplates
         var o = SceneObject.CreateTemplate("Pattern Spawn Timer");
         o.AddComponent<PatternSpawnTimer>();
         return o;
+    }
+
+    /// <summary>Names the templates in the game's catalogue (the pool data file says how many of each).</summary>
+    public static void AddTo(PoolTemplates templates)
+    {
+        templates.Add("Bear", Bear);
+        templates.Add("Deer", Deer);
+        templates.Add("Giraffe", Giraffe);
+        templates.Add("Elephant", Elephant);
+        templates.Add("Gorilla", Gorilla);
+        templates.Add("Indicator", Indicator);
+        templates.Add("PatternSpawnTimer", PatternTimer);
     }
 
     /// <summary>Adds the pools of the animals, the indicator and the pattern timer to <paramref name="collection"/> (kept if present).</summary>

@@ -29,7 +29,7 @@ public sealed class Bear : StompingAnimal
     /// <summary>While the snake hides, the graph is interrupted toward its retreat, again every frame.</summary>
     private void PlayerHiding()
     {
-        if (Snake is { PlayerHiding: true })
+        if (AnimalWorld.PlayerHiding)
         {
             EntityBehaviour?.StateMachine?.CallInterupt(RetreatInterrupt);
         }

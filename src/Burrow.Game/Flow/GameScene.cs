@@ -40,6 +40,7 @@ public static class GameScene
         Creatures.FieldBuilder.Build(scene, world);
         ScreensBuilder.Build(scene, world);
         Player.PlayerSceneBuilder.BuildGame(scene, world);
+        Spawning.SpawnSetup.Build(scene);
     }
 
     /// <summary>

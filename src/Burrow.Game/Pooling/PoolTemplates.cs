@@ -18,6 +18,7 @@ public sealed class PoolTemplates
     {
         var templates = new PoolTemplates();
         FieldTemplates.AddTo(templates);
+        Creatures.AnimalTemplates.AddTo(templates);
         return templates;
     }
 

@@ -6,6 +6,7 @@ using Burrow.Game.Behaviour;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
+using Burrow.Game.Player;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 
@@ -20,7 +21,7 @@ namespace Burrow.Game.Spawning;
 /// Every retry loop is bounded by <see cref="MaxLoopCount"/>: a position query makes at most 100 overlap tests
 /// (10,000 with exclusion), and a configuration that can never fit logs and returns its last candidate.
 /// </remarks>
-public sealed class SpawnController : Component, ISpawnPositions
+public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnTimer
 {
     public const int MaxLoopCount = 100;
 
@@ -57,6 +58,7 @@ public sealed class SpawnController : Component, ISpawnPositions
     private SceneObject? _patternSpawnTimerContainer;
     private float[] _defaultPatternTypeProbabilityArray = [];
     private Routine? _manualPatternSpawnCoroutine;
+    private bool _reportedNoTimer;
 
     public static SpawnController? Instance => Singleton<SpawnController>.Instance;
 
@@ -388,7 +390,12 @@ public sealed class SpawnController : Component, ISpawnPositions
             return null;
         }
 
-        return PoolController.Instance?.GetPooledObject(data.ObjectType);
+        if (PoolController.Instance is not { } pool || !pool.ObjectPools.ContainsKey(data.ObjectType))
+        {
+            return null;
+        }
+
+        return pool.GetPooledObject(data.ObjectType);
     }
 
     /// <summary>Places an entity; its target comes from its behaviour settings.</summary>
@@ -686,7 +693,9 @@ public sealed class SpawnController : Component, ISpawnPositions
             return;
         }
 
-        SceneObject.Scene?.Engine.SetService<ISpawnPositions>(this);
+        var engine = SceneObject.Scene?.Engine;
+        engine?.SetService<ISpawnPositions>(this);
+        engine?.SetService<IPatternSpawnTimer>(this);
     }
 
     protected override void Start()
@@ -867,12 +876,21 @@ public sealed class SpawnController : Component, ISpawnPositions
 
     private PatternSpawnTimer? TakeTimer()
     {
-        var obj = PoolController.Instance?.GetPooledObject(DefaultType.PatternSpawnTimer);
+        var obj = PoolController.Instance is { } pool && pool.DefaultPools.ContainsKey(DefaultType.PatternSpawnTimer)
+            ? pool.GetPooledObject(DefaultType.PatternSpawnTimer)
+            : null;
         if (obj == null || obj.GetComponent<PatternSpawnTimer>() is not { } timer)
         {
-            Debug.LogError("SpawnController: no pattern timer is free; the pattern is skipped");
+            if (!_reportedNoTimer)
+            {
+                _reportedNoTimer = true;
+                Debug.LogError("SpawnController: no pattern timer is free; patterns are skipped until one is");
+            }
+
             return null;
         }
+
+        _reportedNoTimer = false;
 
         obj.SetParent(_patternSpawnTimerContainer, worldPositionStays: false);
         obj.SetActive(true);

@@ -2,96 +2,98 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Game.Assets;
+using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
+using Burrow.Game.Player;
 using Burrow.Game.Pooling;
 
 namespace Burrow.Game.Spawning;
 
 /// <summary>
 /// Spawning's part of the "Game" scene: the asset catalogue with the pattern and entity assets, the spawn controller with
-/// its difficulty settings, the fifty numbered spawn points, the field's bounds area, and the "Exit" edges where the
-/// animals leave.
+/// its difficulty settings, the fifty numbered spawn points and the spawn areas of the field.
 /// </summary>
 /// <remarks>
-/// Layout of the points: 1-10 along the top edge (left to right), 11-20 down the right edge, 21-30 along the bottom
-/// (right to left), 31-40 up the left edge, just outside the field; 41-50 beyond the exits, as far destinations for
-/// animals crossing the field (three top, two right, three bottom, two left, clockwise).
+/// The points stand just inside the field's rim, so an animal appears on screen after its warning and crosses at once:
+/// 1-10 along the top (left to right), 11-20 down the right side, 21-30 along the bottom (right to left), 31-40 up the
+/// left side. 41-50 lie beyond the exits, as far destinations for animals crossing the field (three top, two right,
+/// three bottom, two left, clockwise). The exits themselves are the field's.
 /// </remarks>
 public static class SpawnSetup
 {
-    public const float FieldHalfWidth = 10f;
-    public const float FieldHalfHeight = 14f;
-    public const float EdgeX = 11.5f;
-    public const float EdgeY = 15.5f;
-    public const float ExitX = 15.5f;
-    public const float ExitY = 19.5f;
-    public const float ExitThickness = 4f;
+    /// <summary>How far inside the field's rim the side points (x) and the top and bottom points (y) stand.</summary>
+    public static readonly Vector2 RimInset = new(0.4f, 0.3f);
 
-    /// <summary>Builds spawning's objects under a new "SpawnController" object; gives back the controller.</summary>
-    public static SpawnController Build(Scene scene, PoolCollection? pools = null)
+    /// <summary>Where the far destinations stand, beyond the exits.</summary>
+    public static readonly Vector2 Beyond = new(7f, 9.5f);
+
+    /// <summary>Builds spawning's objects; <paramref name="field"/> is the field's half size. Gives back the controller.</summary>
+    public static SpawnController Build(Scene scene, Vector2? field = null)
     {
+        var half = field ?? FieldBuilder.FieldHalfSize;
         var catalogue = scene.CreateObject("AssetController").AddComponent<AssetController>();
         catalogue.LoadDefaults();
-        if (pools != null)
-        {
-            AnimalTemplates.AddPools(pools);
-        }
 
         var controllerObject = scene.CreateObject("SpawnController");
         var spawner = controllerObject.AddComponent<SpawnController>();
         spawner.ApplySettings(SpawnDataLoader.LoadDifficulty());
-        foreach (var (number, at) in SpawnPointPositions())
+        foreach (var (number, at) in SpawnPointPositions(half))
         {
             var point = scene.CreateObject(string.Format("Spawnpoint ({0:D})", number + 1), controllerObject);
             point.Position = new Vector3(at, 0f);
-            spawner.SpawnPointDataList.Add(new SpawnPointData((SpawnPointType)number, point) { SpawnpointRadiusRange = new Vector2(0f, 0.8f) });
+            spawner.SpawnPointDataList.Add(new SpawnPointData((SpawnPointType)number, point) { SpawnpointRadiusRange = new Vector2(0f, 0.25f) });
         }
 
-        // Holes, coins and mice: anywhere in the field but the snake's starting spot, apart from each other.
+        // Holes, coins and mice: anywhere in the field but a small patch round the snake's start, apart from each other.
         spawner.SpawnPointAreaBoundsList.Add(new SpawnPointAreaBoundsData
         {
-            OuterBoundsWidth = (FieldHalfWidth * 2f) - 2f,
-            OuterBoundsHeight = (FieldHalfHeight * 2f) - 2f,
-            InnerBoundsWidth = 3f,
-            InnerBoundsHeight = 4f,
+            OuterBoundsWidth = (half.X - 0.3f) * 2f,
+            OuterBoundsHeight = (half.Y - 0.3f) * 2f,
+            InnerBoundsWidth = 1.4f,
+            InnerBoundsHeight = 1.4f,
             AllowOverlap = false,
             AvoidingLayer = (1 << PhysicsLayers.Holes) | (1 << PhysicsLayers.Pickups),
             AvoidingRadius = 1.1f,
         });
-        spawner.SpawnPointAreaCircleList.Add(new SpawnPointAreaCircleData { Radius = 6f });
-        spawner.SpawnPointAreaRectangleList.Add(new SpawnPointAreaRectangleData { Width = FieldHalfWidth * 2f, Height = FieldHalfHeight * 2f });
+        spawner.SpawnPointAreaCircleList.Add(new SpawnPointAreaCircleData { Radius = Math.Min(half.X, half.Y) * 0.6f });
+        spawner.SpawnPointAreaRectangleList.Add(new SpawnPointAreaRectangleData { Width = (half.X - 0.5f) * 2f, Height = (half.Y - 0.5f) * 2f });
 
-        BuildExits(scene, controllerObject);
+        LinkCreatures();
         return spawner;
     }
 
-    /// <summary>The numbered spawn points (number 0 is "Spawnpoint (1)") and where they stand.</summary>
-    public static IEnumerable<(int Number, Vector2 At)> SpawnPointPositions()
+    /// <summary>The numbered spawn points (number 0 is "Spawnpoint (1)") and where they stand for a field of half size <paramref name="half"/>.</summary>
+    public static IEnumerable<(int Number, Vector2 At)> SpawnPointPositions(Vector2 half)
     {
+        float x = half.X - RimInset.X;
+        float y = half.Y - RimInset.Y;
+        float across = (half.X - 0.55f) * 2f / 9f;
+        float down = (half.Y - 0.9f) * 2f / 9f;
         for (int i = 0; i < 10; i++)
         {
-            yield return (i, new Vector2(-9f + (2f * i), EdgeY));
+            yield return (i, new Vector2(-(half.X - 0.55f) + (across * i), y));
         }
 
         for (int i = 0; i < 10; i++)
         {
-            yield return (10 + i, new Vector2(EdgeX, 13.5f - (3f * i)));
+            yield return (10 + i, new Vector2(x, (half.Y - 0.9f) - (down * i)));
         }
 
         for (int i = 0; i < 10; i++)
         {
-            yield return (20 + i, new Vector2(9f - (2f * i), -EdgeY));
+            yield return (20 + i, new Vector2((half.X - 0.55f) - (across * i), -y));
         }
 
         for (int i = 0; i < 10; i++)
         {
-            yield return (30 + i, new Vector2(-EdgeX, -13.5f + (3f * i)));
+            yield return (30 + i, new Vector2(-x, -(half.Y - 0.9f) + (down * i)));
         }
 
+        var b = Beyond;
         Vector2[] far =
         [
-            new(-6f, ExitY), new(0f, ExitY), new(6f, ExitY), new(ExitX, 5f), new(ExitX, -5f),
-            new(6f, -ExitY), new(0f, -ExitY), new(-6f, -ExitY), new(-ExitX, -5f), new(-ExitX, 5f),
+            new(-2f, b.Y), new(0f, b.Y), new(2f, b.Y), new(b.X, 2f), new(b.X, -2f),
+            new(2f, -b.Y), new(0f, -b.Y), new(-2f, -b.Y), new(-b.X, -2f), new(-b.X, 2f),
         ];
         for (int i = 0; i < far.Length; i++)
         {
@@ -99,23 +101,26 @@ public static class SpawnSetup
         }
     }
 
-    private static void BuildExits(Scene scene, SceneObject parent)
+    // Graph-driven creatures chase the snake's head point and go back to their own pools when a graph lets them vanish.
+    private static void LinkCreatures()
     {
-        var exits = scene.CreateObject("Exits", parent);
-        float w = (ExitX + ExitThickness) * 2f;
-        float h = (ExitY + ExitThickness) * 2f;
-        Exit(scene, exits, "Exit Top", new Vector2(0f, ExitY), new Vector2(w, ExitThickness));
-        Exit(scene, exits, "Exit Bottom", new Vector2(0f, -ExitY), new Vector2(w, ExitThickness));
-        Exit(scene, exits, "Exit Right", new Vector2(ExitX, 0f), new Vector2(ExitThickness, h));
-        Exit(scene, exits, "Exit Left", new Vector2(-ExitX, 0f), new Vector2(ExitThickness, h));
-    }
-
-    private static void Exit(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Position = new Vector3(at, 0f);
-        o.Layer = PhysicsLayers.Exits;
-        o.Tag = Animal.ExitTag;
-        o.AddComponent<BoxCollider2D>().Size = size;
+        BehaviourWorld.PlayerHead ??= static () => PlayerController.Instance?.PlayerHead() ?? BehaviourWorld.FindByName(BehaviourWorld.PlayerHeadName);
+        BehaviourWorld.PlayerRoot ??= static () => PlayerController.Instance?.SceneObject ?? BehaviourWorld.FindByName(BehaviourWorld.PlayerRootName);
+        BehaviourWorld.ReturnToPool ??= static entity =>
+        {
+            if (entity.EntityGameplayComponent is PooledObject pooled)
+            {
+                pooled.ReturnToPool();
+            }
+            else if (AssetController.Instance?.EntityAsset is { } asset && asset.EntityDataDictionary.TryGetValue(entity.EntityType, out var data)
+                && PoolController.Instance is { } pool)
+            {
+                pool.ReturnPooledObject(data.ObjectType, entity.SceneObject);
+            }
+            else
+            {
+                entity.SceneObject.SetActive(false);
+            }
+        };
     }
 }

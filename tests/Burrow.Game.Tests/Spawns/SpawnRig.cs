@@ -49,6 +49,7 @@ public sealed class SpawnRig : IDisposable
             Pool = poolObject.AddComponent<PoolController>();
             Pool.Collection = collection;
             Spawner = SpawnSetup.Build(scene);
+            BuildExits(scene);
             if (withSnake)
             {
                 Snake = TestSnake.Build(scene);
@@ -105,6 +106,25 @@ public sealed class SpawnRig : IDisposable
         EngineLog.MessageLogged -= OnLog;
         Host.Dispose();
         _data.Dispose();
+    }
+
+    /// <summary>The field's edges: "Exit" left and right, "Exit2" top and bottom, as the game's field has them.</summary>
+    private static void BuildExits(Scene scene)
+    {
+        var h = FieldBuilder.FieldHalfSize + new Vector2(1.6f, 1.6f);
+        Exit(scene, "Exit", new Vector2(-h.X, 0f), new Vector2(1f, (2f * h.Y) + 2f));
+        Exit(scene, "Exit", new Vector2(h.X, 0f), new Vector2(1f, (2f * h.Y) + 2f));
+        Exit(scene, "Exit2", new Vector2(0f, h.Y), new Vector2((2f * h.X) + 2f, 1f));
+        Exit(scene, "Exit2", new Vector2(0f, -h.Y), new Vector2((2f * h.X) + 2f, 1f));
+    }
+
+    private static void Exit(Scene scene, string tag, Vector2 at, Vector2 size)
+    {
+        var exit = scene.CreateObject(tag);
+        exit.Position = new Vector3(at, 0f);
+        exit.Tag = tag;
+        exit.Layer = PhysicsLayers.Exits;
+        exit.AddComponent<BoxCollider2D>().Size = size;
     }
 
     private void OnLog(LogLevel level, string message, string stack) => Log.Add((level, message));
