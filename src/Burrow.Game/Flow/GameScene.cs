@@ -41,6 +41,7 @@ public static class GameScene
         ScreensBuilder.Build(scene, world);
         Player.PlayerSceneBuilder.BuildGame(scene, world);
         Spawning.SpawnSetup.Build(scene);
+        GameAssembly.Link(scene);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
+using Burrow.Game.Player;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 using Burrow.Game.Screens;
@@ -12,9 +13,9 @@ namespace Burrow.Game.Presentation;
 /// <summary>
 /// Plays the looping music and the one-shot sound effects, each effect on its own pooled <see cref="SoundEffect"/>
 /// player, and sets the music and effect volumes through the mixer parameters "BGMControllerVolume" and
-/// "SFXControllerVolume". Silent while the privacy screen is shown. Also the flow's <see cref="IGameSounds"/> service.
+/// "SFXControllerVolume". Silent while the privacy screen is shown. Also the flow's <see cref="IGameSounds"/> and the snake's <see cref="ISnakeSounds"/> service.
 /// </summary>
-public sealed class AudioController : Component, IGameSounds
+public sealed class AudioController : Component, IGameSounds, ISnakeSounds
 {
     /// <summary>Sound players made here when the pool has no sound-player pool (scenes without the pool).</summary>
     private const int OwnPlayersLimit = 24;
@@ -197,6 +198,10 @@ public sealed class AudioController : Component, IGameSounds
 
     void IGameSounds.PlayGameOver() => PlaySoundEffect(SoundEffectType.GameOver);
 
+    void ISnakeSounds.PlayEating() => PlaySoundEffect(SoundEffectType.Eating);
+
+    void ISnakeSounds.PlayPlayerHit() => PlaySoundEffect(SoundEffectType.PlayerHit);
+
     /// <summary>
     /// The linear volume v (0 to 1) as decibels: 20·log10(v^e), so 1 is 0 dB, 0.5 about −16.4 dB and 0 (or less) −80 dB.
     /// </summary>
@@ -232,6 +237,7 @@ public sealed class AudioController : Component, IGameSounds
 
         var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
         engine.SetService<IGameSounds>(this);
+        engine.SetService<ISnakeSounds>(this);
         _sceneLoadedAt = Time.RealTime;
         _audioListener = GetComponent<AudioListener>() ?? SceneObject.AddComponent<AudioListener>();
         _audioMixer = engine.GetSystem<AudioSystem>()?.Mixer;

@@ -60,6 +60,9 @@ public static class ScreensBuilder
         ui.UITutorial = Plain<UITutorial>(canvasObject, "UITutorial");
         ui.UIPrivacyController = Plain<UIPrivacyController>(canvasObject, "UIPrivacy");
 
+        // The life bar lives on the field's own canvas; the game screen's timer switch shows and hides it.
+        ui.UIGame.TimerGameObject = scene.Find("Life Bar Canvas");
+
         if (world != null)
         {
             world.UITutorial = ui.UITutorial;
@@ -114,33 +117,17 @@ public static class ScreensBuilder
         animator.HideDuration = 0.2f;
         animator.DisplayEase = Ease.OutSine;
 
-        // Score in the middle of the top bar, with the life bar under it.
+        // Score in the middle of the top bar; the field's life bar sits under it.
         var score = UiKit.Rect(panel, "Score", Top, new Vector2(0, -12), new Vector2(220, 66));
         var scoreLabel = UiKit.OutlinedText(score, "Score Text", "0", 54);
         scoreLabel.Bold = true;
         score.SceneObject.AddComponent<UIViewScore>().Text = scoreLabel;
         game.ScoreGameObject = score.SceneObject;
 
-        var timer = UiKit.Rect(panel, "Timer", Top, new Vector2(0, -84), new Vector2(300, 46));
-        UiKit.Picture(timer, "life_bar_frame", sliced: true, pixelsPerUnit: 0.72f);
-        var fillArea = UiKit.Stretch(timer.SceneObject, "Fill Area");
-        fillArea.OffsetMin = new Vector2(10, 10);
-        fillArea.OffsetMax = new Vector2(-10, -10);
-        var fill = UiKit.Picture(UiKit.Stretch(fillArea.SceneObject, "Life Bar Fill"), "life_bar_fill");
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
-        fill.Color = UiKit.Hex("#BC7034");
-        game.TimerGameObject = timer.SceneObject;
-        LifeBarFill = fill;
-
         game.PauseButton = UiKit.RoundButton(panel, "PauseButton", "icon_pause", TopRight, new Vector2(-14, -14), 72);
         game.PauseButton.OnClick += () => UIController.Instance?.DisplayUIPause();
         return game;
     }
-
-    /// <summary>The life bar's fill image on the game screen (the life timer drives its fill amount and colour).</summary>
-    public static Image? LifeBarFill { get; private set; }
 
     private static CoinContainer BuildCoinCounter(SceneObject canvas)
     {
@@ -236,7 +223,7 @@ public static class ScreensBuilder
         scoreList.Entries = entries;
         over.ResultRecorded += scoreList.Refresh;
 
-        var again = UiKit.PillButton(panel, "PlayAgainButton", "button_green", "icon_retry", "Play again", Centre, new Vector2(0, -228), new Vector2(300, 96));
+        var again = UiKit.PillButton(panel, "PlayAgainButton", "button_green", "icon_retry", "Play again", Centre, new Vector2(0, -228), new Vector2(330, 96), fontSize: 36f);
         again.OnClick += () => ui.DisplayUIGame();
         var home = UiKit.PillButton(panel, "HomeButton", "button_orange", "icon_home", "Home", Centre, new Vector2(0, -334), new Vector2(240, 84));
         home.OnClick += () => ui.DisplayUIMainMenu();

@@ -178,7 +178,6 @@ public sealed class UIController : Component
 
     public void DisplayUIGame()
     {
-        Click();
         SetPlayer(HidePlayerOnUI.Game);
         switch (_activeUI)
         {
@@ -194,9 +193,13 @@ public sealed class UIController : Component
                 UIGame?.Display(false);
                 break;
             default:
+                Click();
                 Refused();
-                break;
+                return;
         }
+
+        // Starting a game gives every sound player back to its pool, so the click sounds after the change.
+        Click();
     }
 
     public void DisplayUIMainMenu()
@@ -213,16 +216,16 @@ public sealed class UIController : Component
                 UIMainMenu?.Display(false);
                 break;
             case UIType.Pause:
-                Click();
                 UIPause?.Hide(true);
                 UIGame?.Hide(false);
                 UIMainMenu?.Display(false);
+                Click();
                 break;
             case UIType.GameOver:
-                Click();
                 UIGameOver?.Hide(true);
                 UIGame?.Hide(false);
                 UIMainMenu?.Display(false);
+                Click();
                 break;
             case UIType.Info:
                 break;

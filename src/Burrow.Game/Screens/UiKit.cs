@@ -97,7 +97,7 @@ public static class UiKit
     /// A pill button from the atlas with an optional icon and a caption, named <paramref name="name"/> so scripts can
     /// click it. It squashes while pressed.
     /// </summary>
-    public static Button PillButton(SceneObject parent, string name, string sprite, string? icon, string caption, Vector2 anchor, Vector2 position, Vector2 size)
+    public static Button PillButton(SceneObject parent, string name, string sprite, string? icon, string caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 40f)
     {
         var rt = Rect(parent, name, anchor, position, size);
         var image = Picture(rt, sprite, sliced: true, pixelsPerUnit: 0.8f);
@@ -106,8 +106,7 @@ public static class UiKit
         button.TargetGraphic = image;
         var content = Stretch(rt.SceneObject, "Content");
         content.OffsetMin = new Vector2(0, 8);
-        float fontSize = Math.Min(40f, size.Y * 0.42f);
-        var label = OutlinedText(content, "Caption", caption, fontSize);
+        var label = OutlinedText(content, "Caption", caption, Math.Min(fontSize, size.Y * 0.42f));
         if (icon != null)
         {
             float iconSize = size.Y * 0.5f;

@@ -39,6 +39,7 @@ public class AudioControllerTests
     {
         using var rig = new GameRig();
         var audio = AudioController.Instance!;
+        int made = Burrow.Game.Pooling.PoolController.Instance!.InstancesMade;
         var first = audio.PlaySoundEffect(Sfx.PlayerHit)!;
         var second = audio.PlaySoundEffect(Sfx.Coin)!;
         Assert.NotSame(first, second);
@@ -51,9 +52,14 @@ public class AudioControllerTests
         Assert.Equal(0, audio.ActiveSoundEffectCount);
         Time.TimeScale = 1f;
 
-        // The next effect reuses a player given back.
-        var third = audio.PlaySoundEffect(Sfx.Eating)!;
-        Assert.True(ReferenceEquals(third, first) || ReferenceEquals(third, second));
+        // Players given back are lent again; none is made.
+        for (int i = 0; i < 30; i++)
+        {
+            Assert.NotNull(audio.PlaySoundEffect(Sfx.ButtonClick));
+            rig.Host.RunFor(0.1);
+        }
+
+        Assert.Equal(made, Burrow.Game.Pooling.PoolController.Instance.InstancesMade);
     }
 
     [Fact]

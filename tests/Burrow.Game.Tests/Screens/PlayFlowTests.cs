@@ -83,7 +83,7 @@ public class PlayFlowTests
             Assert.Equal(0f, Time.TimeScale);
             Assert.Equal(Math.Max(played[i], played.Take(i + 1).Max()), rig.Save.HighScore);
             rig.Click("PlayAgainButton", settleSeconds: 0);
-            Assert.Equal(WorldController.GameStateType.GameOver, rig.World.PreviousGameState);
+            Assert.True(WorldController.GameStateType.GameOver == rig.World.PreviousGameState, i + " " + rig.Active + " " + rig.World.CurrentGameState + " " + string.Join(",", rig.UI.UIStack));
             Assert.Equal(WorldController.GameStateType.GamePlaying, rig.World.CurrentGameState);
             Assert.Equal(0, rig.Save.Score);
             Assert.Equal(1f, Time.TimeScale);
