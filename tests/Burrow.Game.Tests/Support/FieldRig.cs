@@ -32,6 +32,9 @@ public sealed class FieldRig : IDisposable
         Head.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         Head.AddComponent<CircleCollider2D>().Radius = 0.3f;
         Host.Step();
+
+        // The stand-in head is the only snake here: the real one would take holes and hits of its own.
+        Burrow.Game.Player.PlayerController.Instance?.EnablePlayerController(false);
         FieldLinks.PlayerDead = () => DeadCalls++;
         FieldLinks.PlayerHiding = () => Hiding;
         FieldLinks.ScreenGlow = on => Glow = on;
