@@ -25,5 +25,6 @@ public static class GameSetup
         engine.RegisterScene(SnakeDemoScene.Name, SnakeDemoScene.Build);
         GameStateReport.Register();
         Player.PlayerStateReport.Register();
+        Pooling.PoolStateReport.Register();
     }
 }

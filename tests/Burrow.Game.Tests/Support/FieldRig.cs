@@ -35,7 +35,13 @@ public sealed class FieldRig : IDisposable
 
         // The stand-in head is the only snake here: the real one would take holes and hits of its own.
         Burrow.Game.Player.PlayerController.Instance?.EnablePlayerController(false);
-        FieldLinks.PlayerDead = () => DeadCalls++;
+
+        // As the snake's death does: its head stops taking contacts until the next game.
+        FieldLinks.PlayerDead = () =>
+        {
+            DeadCalls++;
+            Head.GetComponent<CircleCollider2D>()!.Enabled = false;
+        };
         FieldLinks.PlayerHiding = () => Hiding;
         FieldLinks.ScreenGlow = on => Glow = on;
         InstancesAtStart = Pool.InstancesMade;
@@ -67,9 +73,14 @@ public sealed class FieldRig : IDisposable
     /// <summary>Shows the game screen and starts a game.</summary>
     public FieldRig Play()
     {
-        UIController.Instance!.PushUI(UIController.UIType.Game);
+        if (UIController.Instance!.ActiveUI != UIController.UIType.Game)
+        {
+            UIController.Instance.PushUI(UIController.UIType.Game);
+        }
+
         World.StartGame();
         Timer.RestartTimer();
+        Head.GetComponent<CircleCollider2D>()!.Enabled = true;
         return this;
     }
 
