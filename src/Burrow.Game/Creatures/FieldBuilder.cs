@@ -11,14 +11,17 @@ using Burrow.Game.Pooling;
 namespace Burrow.Game.Creatures;
 
 /// <summary>
-/// The field's part of the "Game" scene: the object pool (from the pool data file and the template catalogue), the
-/// ground, branches and plants, the exits at the edges, the field's bounds for placing things, its sounds, the life
-/// bar and the low-time glow.
+/// The field's part of the "Game" scene: the object pool (from the pool data file and the template catalogue),
+/// branches and plants, the exits at the edges, the field's bounds for placing things, its sounds, and the life bar
+/// ("Life Bar Canvas", which the game screen shows and hides) with the life timer on its fill.
 /// </summary>
 public static class FieldBuilder
 {
-    /// <summary>Half the playing field; holes, coins and mice are placed inside it.</summary>
-    public static readonly Vector2 FieldHalfSize = new(3.7f, 6.3f);
+    /// <summary>Half the area holes, coins and mice are placed in: the snake's field less a margin.</summary>
+    public static readonly Vector2 FieldHalfSize = Player.PlayerSceneBuilder.FieldHalfSize - new Vector2(1f, 1f);
+
+    /// <summary>How far outside the placing area the exits stand (just beyond where the snake's head may go).</summary>
+    public const float ExitMargin = 1.6f;
 
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.3f);
 
@@ -34,37 +37,15 @@ public static class FieldBuilder
         audio.StickBreak = AudioClips.Load("sounds/branch_snap.wav");
         audio.HoleCrumble = AudioClips.Load("sounds/hole_crumble.wav");
 
-        BuildGround(scene, field);
         BuildExits(scene, field);
         BuildScenery(scene, field);
         BuildLifeBar(scene);
-        BuildGlow(scene);
-    }
-
-    private static void BuildGround(Scene scene, SceneObject field)
-    {
-        var ground = scene.CreateObject("Ground", field);
-        var grass = SpriteLibrary.Get("field/ground_grass");
-        float tile = grass.WorldSize.X - 0.02f; // a hair of overlap hides seams
-        for (int row = -4; row <= 3; row++)
-        {
-            for (int col = -3; col <= 2; col++)
-            {
-                var t = Sprite(scene, "Grass", "field/ground_grass", new Vector2((col + 0.5f) * tile, (row + 0.5f) * tile), "Ground", 0, ground);
-                t.Size = new Vector2(tile + 0.02f, tile + 0.02f);
-            }
-        }
-
-        Decal(scene, ground, "field/ground_dirt", new Vector2(-2.6f, -4.9f), 1.2f, 20f);
-        Decal(scene, ground, "field/ground_dirt", new Vector2(2.9f, 5.4f), 1.0f, -35f);
-        Decal(scene, ground, "field/ground_dry", new Vector2(-2.4f, 2.2f), 0.8f, 60f);
-        Decal(scene, ground, "field/ground_dry", new Vector2(2.2f, -1.8f), 0.65f, -15f);
     }
 
     // Mice (and animals) that run off the field leave through these.
     private static void BuildExits(Scene scene, SceneObject field)
     {
-        var h = FieldHalfSize + new Vector2(1.6f, 1.6f);
+        var h = FieldHalfSize + new Vector2(ExitMargin, ExitMargin);
         Exit(scene, field, "Exit Left", "Exit", new Vector2(-h.X, 0f), new Vector2(1f, (2f * h.Y) + 2f));
         Exit(scene, field, "Exit Right", "Exit", new Vector2(h.X, 0f), new Vector2(1f, (2f * h.Y) + 2f));
         Exit(scene, field, "Exit Top", "Exit2", new Vector2(0f, h.Y), new Vector2((2f * h.X) + 2f, 1f));
@@ -75,7 +56,11 @@ public static class FieldBuilder
     {
         var scenery = scene.CreateObject("Scenery", field);
         var branchController = AnimatorController.Load("animation/branch.json");
-        foreach (var (at, angle) in new[] { (new Vector2(-1.4f, 3.6f), 28f), (new Vector2(2.1f, -5.2f), -12f), (new Vector2(1.9f, 1.2f), 75f) })
+        foreach (var (at, angle) in new[]
+        {
+            (new Vector2(-2.4f, 4.6f), 28f), (new Vector2(3.1f, -6.2f), -12f), (new Vector2(4.9f, 2.2f), 75f),
+            (new Vector2(-5.2f, -3.1f), -40f), (new Vector2(0.8f, 10.4f), 8f), (new Vector2(-3.6f, -10.8f), 60f),
+        })
         {
             var branch = Sprite(scene, "Branch", "field/branch", at, "Default", 3, scenery);
             branch.SceneObject.RotationZDegrees = angle;
@@ -87,9 +72,12 @@ public static class FieldBuilder
 
         foreach (var (at, kind, scale) in new[]
         {
-            (new Vector2(-3.6f, -1.3f), "plant", 1.0f), (new Vector2(3.5f, -3.3f), "plant_b", 1.1f),
-            (new Vector2(-3.4f, 5.6f), "plant_b", 0.9f), (new Vector2(3.6f, 3.1f), "plant", 0.85f),
-            (new Vector2(-0.6f, -6.4f), "plant", 0.8f),
+            (new Vector2(-6.6f, -1.3f), "plant", 1.1f), (new Vector2(6.5f, -3.3f), "plant_b", 1.2f),
+            (new Vector2(-6.2f, 7.6f), "plant_b", 1.0f), (new Vector2(6.6f, 6.1f), "plant", 0.95f),
+            (new Vector2(-1.6f, -7.4f), "plant", 0.9f), (new Vector2(2.4f, 4.2f), "plant_b", 0.85f),
+            (new Vector2(6.2f, -11.6f), "plant", 1.0f), (new Vector2(-6.4f, 12.2f), "plant", 0.9f),
+            (new Vector2(-2.2f, 13.0f), "plant_b", 1.0f), (new Vector2(3.8f, 12.6f), "plant_b", 0.8f),
+            (new Vector2(1.2f, -12.8f), "plant_b", 1.1f),
         })
         {
             var plant = scene.CreateObject("Plant", scenery);
@@ -119,7 +107,7 @@ public static class FieldBuilder
         canvasObject.AddComponent<LifeBarView>();
 
         var frame = scene.CreateObject("Life Bar", canvasObject);
-        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(250f, 38f));
+        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -98f), new Vector2(290f, 42f));
         var frameImage = frame.AddComponent<Image>();
         frameImage.Sprite = SpriteLibrary.Get("ui/life_bar_frame");
         frameImage.Type = ImageType.Sliced;
@@ -127,7 +115,7 @@ public static class FieldBuilder
         frameImage.RaycastTarget = false;
 
         var fill = scene.CreateObject("Life Fill", frame);
-        fill.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(232f, 22f));
+        fill.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(270f, 24f));
         var fillImage = fill.AddComponent<Image>();
         fillImage.Sprite = SpriteLibrary.Get("ui/life_bar_fill");
         fillImage.Type = ImageType.Filled;
@@ -137,23 +125,6 @@ public static class FieldBuilder
         fill.AddComponent<TimerController>();
     }
 
-    // Until the camera has a glow of its own, the life timer lights this one.
-    private static void BuildGlow(Scene scene)
-    {
-        var glow = scene.CreateObject("Low Time Glow").AddComponent<ScreenGlow>();
-        glow.Color = new Color(0.85f, 0.08f, 0.06f, 0.85f);
-        bool on = false;
-        FieldLinks.ScreenGlow ??= active =>
-        {
-            on = active;
-            if (!active)
-            {
-                glow.Strength = 0f;
-            }
-        };
-        FieldLinks.ScreenGlowValue ??= value => glow.Strength = on ? value : 0f;
-    }
-
     private static void Exit(Scene scene, SceneObject field, string name, string tag, Vector2 at, Vector2 size)
     {
         var exit = scene.CreateObject(name, field);
@@ -161,13 +132,6 @@ public static class FieldBuilder
         exit.Tag = tag;
         exit.Layer = PhysicsLayers.Exits;
         exit.AddComponent<BoxCollider2D>().Size = size;
-    }
-
-    private static void Decal(Scene scene, SceneObject parent, string sprite, Vector2 at, float scale, float angle)
-    {
-        var r = Sprite(scene, "Decal", sprite, at, "Ground", 1, parent);
-        r.SceneObject.LocalScale = new Vector3(scale, scale, 1f);
-        r.SceneObject.RotationZDegrees = angle;
     }
 
     private static SpriteRenderer Sprite(Scene scene, string name, string sprite, Vector2 at, string layer, int order, SceneObject parent)

@@ -1,12 +1,14 @@
 using Burrow.Engine.Core;
 using Burrow.Game.Behaviour;
+using Burrow.Game.Player;
 using Burrow.Game.Presentation;
 
 namespace Burrow.Game.Creatures;
 
 /// <summary>
-/// What the field's objects and the life timer ask of the snake, the camera, the sounds and the tutorial. Each hook
-/// is settable so a scene or test can plug in; unset, the snake is found by name, never hides, and the rest is skipped.
+/// What the field's objects and the life timer ask of the snake, the camera, the sounds and the tutorial. Unset, each
+/// goes to the game's own controller (the snake, the camera, the audio controller) when there is one; tests and other
+/// scenes plug in their own.
 /// </summary>
 public static class FieldLinks
 {
@@ -37,9 +39,70 @@ public static class FieldLinks
     /// <summary>Reports a tutorial checkpoint ("Hole", "Mice", "Coin").</summary>
     public static Action<string>? TutorialCheckpoint { get; set; }
 
-    public static SceneObject? FindPlayerHeadSegment() => PlayerHeadSegment != null ? PlayerHeadSegment() : BehaviourWorld.FindPlayerHead();
+    public static SceneObject? FindPlayerHeadSegment()
+        => PlayerHeadSegment != null ? PlayerHeadSegment() : PlayerController.Instance?.PlayerTransform() ?? BehaviourWorld.FindPlayerHead();
 
-    public static bool IsPlayerHiding() => PlayerHiding != null && PlayerHiding();
+    public static bool IsPlayerHiding() => PlayerHiding != null ? PlayerHiding() : PlayerController.Instance is { } p && p.PlayerHiding();
+
+    public static void KillPlayer()
+    {
+        if (PlayerDead != null)
+        {
+            PlayerDead();
+        }
+        else
+        {
+            PlayerController.Instance?.PlayerDead();
+        }
+    }
+
+    /// <summary>The snake's eating reaction; false when there is no snake to react.</summary>
+    public static bool FeedPlayer()
+    {
+        if (PlayerEating != null)
+        {
+            PlayerEating();
+            return true;
+        }
+
+        if (PlayerController.Instance is { } player)
+        {
+            player.PlayerEating();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The camera's low-time glow: on at full strength, or off.</summary>
+    public static void Glow(bool on)
+    {
+        if (ScreenGlow != null)
+        {
+            ScreenGlow(on);
+            if (on)
+            {
+                ScreenGlowValue?.Invoke(1f);
+            }
+
+            return;
+        }
+
+        if (CameraController.Instance is not { } camera)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            camera.ActivateScreenGlow();
+            camera.SetScreenGlowValue(1f);
+        }
+        else
+        {
+            camera.DeactivateScreenGlow();
+        }
+    }
 
     public static void Sound(FieldSound sound)
     {

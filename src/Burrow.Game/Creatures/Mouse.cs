@@ -110,11 +110,7 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
             StopMovement();
             _mouseDead = true;
             _touchedPlayer = true;
-            if (FieldLinks.PlayerEating != null)
-            {
-                FieldLinks.PlayerEating();
-            }
-            else
+            if (!FieldLinks.FeedPlayer())
             {
                 // Without the snake's own reaction the bite still shows.
                 PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.MouseHit, _transform!.Position);

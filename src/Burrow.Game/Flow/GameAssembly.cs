@@ -13,7 +13,7 @@ public static class GameAssembly
     public static void Link(Scene scene)
     {
         scene.Engine.SetService<ILifeTimer>(LifeTimerLink.Instance);
-        FieldLinks.PlayerHeadSegment = static () => PlayerController.Instance?.PlayerHead();
+        FieldLinks.PlayerHeadSegment = static () => PlayerController.Instance?.PlayerTransform();
         FieldLinks.PlayerHiding = static () => PlayerController.Instance?.PlayerHiding() ?? false;
         FieldLinks.PlayerDead = static () => PlayerController.Instance?.PlayerDead();
         FieldLinks.PlayerEating = static () => PlayerController.Instance?.PlayerEating();

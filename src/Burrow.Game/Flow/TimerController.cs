@@ -89,7 +89,7 @@ public sealed class TimerController : Component
         float value = bar.FillAmount;
         if (value >= 0.5f)
         {
-            FieldLinks.ScreenGlow?.Invoke(false);
+            FieldLinks.Glow(false);
         }
 
         if (value > 0.7f)
@@ -105,14 +105,13 @@ public sealed class TimerController : Component
         if (value < 0.4f)
         {
             bar.Color = _lastColor;
-            FieldLinks.ScreenGlow?.Invoke(true);
-            FieldLinks.ScreenGlowValue?.Invoke(1f);
+            FieldLinks.Glow(true);
         }
 
         // An empty bar left over on a cleared field (home from game over) must not end a game that is not there.
         if (value <= 0f && world != null && world.CurrentGameState != WorldController.GameStateType.GameNotPlaying)
         {
-            FieldLinks.PlayerDead?.Invoke();
+            FieldLinks.KillPlayer();
             world.GameOver();
         }
     }

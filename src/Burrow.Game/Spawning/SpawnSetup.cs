@@ -24,8 +24,8 @@ public static class SpawnSetup
     /// <summary>How far inside the field's rim the side points (x) and the top and bottom points (y) stand.</summary>
     public static readonly Vector2 RimInset = new(0.4f, 0.3f);
 
-    /// <summary>Where the far destinations stand, beyond the exits.</summary>
-    public static readonly Vector2 Beyond = new(7f, 9.5f);
+    /// <summary>How far outside the field's half size the far destinations stand, beyond the exits.</summary>
+    public static readonly Vector2 Beyond = new(3.3f, 3.2f);
 
     /// <summary>Builds spawning's objects; <paramref name="field"/> is the field's half size. Gives back the controller.</summary>
     public static SpawnController Build(Scene scene, Vector2? field = null)
@@ -89,7 +89,7 @@ public static class SpawnSetup
             yield return (30 + i, new Vector2(-x, -(half.Y - 0.9f) + (down * i)));
         }
 
-        var b = Beyond;
+        var b = half + Beyond;
         Vector2[] far =
         [
             new(-2f, b.Y), new(0f, b.Y), new(2f, b.Y), new(b.X, 2f), new(b.X, -2f),

@@ -73,7 +73,7 @@ public sealed class FieldRunTests
         {
             // Steering: chase the nearest mouse for two seconds in four, otherwise sweep a figure over the field.
             float t = frame / 60f;
-            var target = new Vector2(3.4f * MathF.Sin(t * 0.9f), 6f * MathF.Sin((t * 0.37f) + 0.5f));
+            var target = new Vector2(6.5f * MathF.Sin(t * 0.9f), 12.5f * MathF.Sin((t * 0.37f) + 0.5f));
             if (t % 4f < 2f && Nearest(rig) is { } prey)
             {
                 target = prey;

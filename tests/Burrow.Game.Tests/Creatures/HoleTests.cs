@@ -30,7 +30,7 @@ public sealed class HoleTests : IDisposable
         _rig.Seconds(6);
         Assert.Equal(10, _rig.World.HoleCount);
         Assert.Equal(10, _rig.Active<Hole>(ObjectType.Hole).Count);
-        Assert.All(_rig.Active<Hole>(ObjectType.Hole), h => Assert.InRange(h.SceneObject.Position.X, -3.7f, 3.7f));
+        Assert.All(_rig.Active<Hole>(ObjectType.Hole), h => Assert.InRange(MathF.Abs(h.SceneObject.Position.X), 0f, FieldBuilder.FieldHalfSize.X));
     }
 
     [Fact]

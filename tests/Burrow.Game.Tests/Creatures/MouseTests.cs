@@ -120,7 +120,7 @@ public sealed class MouseTests : IDisposable
     public void AMouseThatReachesAnExitLeavesTheField()
     {
         var mouse = StillMouse(new Vector2(0f, 0f));
-        mouse.SceneObject.Position = new Vector3(FieldArea().X + 1.6f, 0f, 0f);
+        mouse.SceneObject.Position = _rig.Host.Engine.Find("Exit Right")!.Position;
         _rig.Host.Step(3);
         Assert.False(mouse.SceneObject.ActiveInHierarchy);
     }
@@ -133,8 +133,6 @@ public sealed class MouseTests : IDisposable
         _rig.Seconds(0.6);
         Assert.True(mouse.SceneObject.Position.Y > 0.3f, $"mouse at {mouse.SceneObject.Position}");
     }
-
-    private static Vector2 FieldArea() => FieldBuilder.FieldHalfSize;
 
     // A mouse whose graph is off, so it stays where the test put it.
     private Mouse StillMouse(Vector2 at)

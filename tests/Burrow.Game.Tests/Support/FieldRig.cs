@@ -3,6 +3,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
+using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Pooling;
@@ -33,8 +34,11 @@ public sealed class FieldRig : IDisposable
         Head.AddComponent<CircleCollider2D>().Radius = 0.3f;
         Host.Step();
 
-        // The stand-in head is the only snake here: the real one would take holes and hits of its own.
+        // The real snake stands aside; the tests steer the stand-in head.
         Burrow.Game.Player.PlayerController.Instance?.EnablePlayerController(false);
+        BehaviourWorld.PlayerHead = () => Head;
+        FieldLinks.PlayerHeadSegment = () => Head;
+        FieldLinks.PlayerEating = () => Eaten++;
 
         // As the snake's death does: its head stops taking contacts until the next game.
         FieldLinks.PlayerDead = () =>
@@ -56,6 +60,8 @@ public sealed class FieldRig : IDisposable
     public int InstancesAtStart { get; }
 
     public int DeadCalls { get; private set; }
+
+    public int Eaten { get; private set; }
 
     /// <summary>What the life timer is told about the snake hiding (true also stops the drain).</summary>
     public bool Hiding { get; set; }
@@ -125,6 +131,7 @@ public sealed class FieldRig : IDisposable
     public void Dispose()
     {
         EngineLog.MessageLogged -= OnLog;
+        BehaviourWorld.Reset();
         Host.Dispose();
         _data.Dispose();
     }
