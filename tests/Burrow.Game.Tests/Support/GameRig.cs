@@ -54,6 +54,9 @@ public sealed class GameRig : IDisposable
     /// <summary>True when an active object of that name is on screen now.</summary>
     public bool OnScreen(string name) => _aim.TryFindTarget(name, out _);
 
+    /// <summary>The centre of the named object on screen now, as a script's click would aim.</summary>
+    public bool TryFind(string name, out Vector2 centre) => _aim.TryFindTarget(name, out centre);
+
     /// <summary>Presses and releases the named object on screen, then lets transitions settle.</summary>
     public void Click(string name, double settleSeconds = 0.5)
     {
