@@ -25,6 +25,12 @@ internal sealed class MonoGameInputSource : IInputSource
     {
         var mouse = Mouse.GetState(_game.Window);
         state.MousePosition = new NumericsVector2(mouse.X, mouse.Y);
+        if (mouse.LeftButton == ButtonState.Pressed && X11Pointer.TryGetPosition(out int px, out int py))
+        {
+            // A drag: SDL may hold the position from the press, the X server does not.
+            var client = _game.Window.ClientBounds;
+            state.MousePosition = new NumericsVector2(px - client.X, py - client.Y);
+        }
         state.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
         state.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
         state.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
