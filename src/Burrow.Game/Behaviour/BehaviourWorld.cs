@@ -12,6 +12,9 @@ namespace Burrow.Game.Behaviour;
 /// </summary>
 public static class BehaviourWorld
 {
+    // A new engine run starts with no hooks: a scene's hooks must not reach into the next run's objects.
+    static BehaviourWorld() => SingletonRegistry.Register(Reset);
+
     /// <summary>Name looked up when no <see cref="PlayerHead"/> hook is set.</summary>
     public const string PlayerHeadName = "PlayerHead";
 

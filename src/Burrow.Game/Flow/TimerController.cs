@@ -9,7 +9,7 @@ namespace Burrow.Game.Flow;
 /// cut by hits, and ends the game at 0. It turns redder as it empties and, below 0.4, lights the screen glow.
 /// Unlike the other controllers it does not survive scene loads.
 /// </summary>
-public sealed class TimerController : Component
+public sealed class TimerController : Component, Player.ILifeTimer
 {
     public const float DrainPerSecond = 0.1f;
     public const float FastDrainPerSecond = 0.11f;

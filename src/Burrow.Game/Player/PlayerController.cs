@@ -118,7 +118,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
 
     public Vector3 ShadowOffset { get => _shadowOffset; set => _shadowOffset = value; }
 
-    /// <summary>The life timer; the registered <see cref="ILifeTimer"/> service when not set.</summary>
+    /// <summary>The life timer; when not set, a registered <see cref="ILifeTimer"/> service, else the scene's <see cref="TimerController"/>.</summary>
     public ILifeTimer? LifeTimer { get; set; }
 
     public Vector3 MovementDirection => _movementDirection;
@@ -560,7 +560,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         return p;
     }
 
-    private ILifeTimer? Timer() => LifeTimer ?? GameServices.Get<ILifeTimer>();
+    private ILifeTimer? Timer() => LifeTimer ?? GameServices.Get<ILifeTimer>() ?? TimerController.Instance;
 
     private SceneObject? Part(int index) => index < _bodyPart.Count ? _bodyPart[index] : null;
 

@@ -5,6 +5,8 @@ using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.Behaviour;
+using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Presentation;
 
@@ -69,7 +71,35 @@ public static class PlayerSceneBuilder
             }
         }
 
+        if (world != null)
+        {
+            Link(player, camera);
+        }
+
         return new Rig(player, input, joystick, camera, menu);
+    }
+
+    /// <summary>Plugs the snake and the camera into what the field and the creatures ask of them.</summary>
+    public static void Link(PlayerController player, CameraController camera)
+    {
+        FieldLinks.PlayerHeadSegment = player.PlayerTransform;
+        FieldLinks.PlayerHiding = player.PlayerHiding;
+        FieldLinks.PlayerDead = player.PlayerDead;
+        FieldLinks.PlayerEating = player.PlayerEating;
+        FieldLinks.ScreenGlow = on =>
+        {
+            if (on)
+            {
+                camera.ActivateScreenGlow();
+            }
+            else
+            {
+                camera.DeactivateScreenGlow();
+            }
+        };
+        FieldLinks.ScreenGlowValue = camera.SetScreenGlowValue;
+        BehaviourWorld.PlayerHead = player.PlayerHead;
+        BehaviourWorld.PlayerRoot = () => player.SceneObject;
     }
 
     /// <summary>The game's field: the grass, then everything of <see cref="Build"/>.</summary>

@@ -26,6 +26,12 @@ public sealed class FieldRig : IDisposable
         Host = new HeadlessHost(frameTime, seed);
         GameSetup.Register(Host.Engine);
         Host.Engine.LoadScene(GameScene.Name);
+        // The stand-in is the snake here: the real one is put away and the hooks to it are cleared.
+        Burrow.Game.Player.PlayerController.Instance?.EnablePlayerController(false);
+        Host.Engine.SetService<IPlayerVisibility>(new StayHidden());
+        FieldLinks.PlayerHeadSegment = null;
+        Burrow.Game.Behaviour.BehaviourWorld.PlayerHead = null;
+        Burrow.Game.Behaviour.BehaviourWorld.PlayerRoot = null;
         Head = Host.Engine.ActiveScene.CreateObject("PlayerHead");
         Head.Tag = "PlayerHead";
         Head.Layer = PhysicsLayers.Player;
@@ -137,4 +143,12 @@ public sealed class FieldRig : IDisposable
     }
 
     private void OnLog(LogLevel level, string message, string stack) => Log.Add((level, message));
+
+    /// <summary>Keeps the real snake put away when screens would show it.</summary>
+    private sealed class StayHidden : IPlayerVisibility
+    {
+        public void EnablePlayerController(bool active)
+        {
+        }
+    }
 }
