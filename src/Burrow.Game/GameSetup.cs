@@ -18,6 +18,7 @@ public static class GameSetup
         // One line per scene.
         engine.RegisterScene("Demo", DemoScene.Build);
         engine.RegisterScene(GameScene.Name, GameScene.Build);
+        engine.RegisterScene(Creatures.FieldDemoScene.Name, Creatures.FieldDemoScene.Build);
         engine.RegisterScene(LoadingScene.Name, LoadingScene.Build);
         engine.RegisterScene(WorldDemoScene.Name, WorldDemoScene.Build);
         engine.RegisterScene(Behaviour.BehaviourDemoScene.Name, Behaviour.BehaviourDemoScene.Build);

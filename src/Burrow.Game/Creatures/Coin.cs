@@ -1,3 +1,4 @@
+using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Game.Flow;
@@ -17,12 +18,22 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
     private SceneObject? _tutorialTextGameObject;
     private SceneObject? _transform;
     private float _coinParticleTimer;
+    private Animator? _spin;
 
     public Coin() => ObjectType = ObjectType.Coin;
 
     public SceneObject? TutorialTextGameObject { get => _tutorialTextGameObject; set => _tutorialTextGameObject = value; }
 
-    public override void Setup() => FieldState.ShowTutorialLabel(_tutorialTextGameObject);
+    public override void Setup()
+    {
+        FieldState.ShowTutorialLabel(_tutorialTextGameObject);
+
+        // Coins placed together should not spin in step.
+        if (_spin != null)
+        {
+            _spin.Speed = GameRandom.Range(0.75f, 1.25f);
+        }
+    }
 
     public override void ReturnToPool()
     {
@@ -60,7 +71,11 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
         ReturnToPool();
     }
 
-    protected override void Awake() => _transform = SceneObject;
+    protected override void Awake()
+    {
+        _transform = SceneObject;
+        _spin = GetComponentInChildren<Animator>();
+    }
 
     protected override void Update()
     {

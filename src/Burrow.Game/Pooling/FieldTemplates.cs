@@ -16,7 +16,7 @@ namespace Burrow.Game.Pooling;
 /// </summary>
 public static class FieldTemplates
 {
-    public const float HoleScale = 0.8f;
+    public const float HoleScale = 1f;
 
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.3f);
     private static readonly Color CrumbColor = new(0.56f, 0.42f, 0.27f, 1f);
@@ -90,7 +90,7 @@ public static class FieldTemplates
         var mouse = SceneObject.CreateTemplate("Mouse");
         mouse.Tag = "Mouse";
         mouse.Layer = PhysicsLayers.Mice;
-        mouse.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        mouse.LocalScale = new Vector3(1.05f, 1.05f, 1f);
         Shadow(mouse, "field/shadow_long", new Vector2(0.55f, 0.5f), 90f, new Vector2(0.08f, -0.1f));
         var body = mouse.CreateChild("Body");
         var sprite = body.AddComponent<SpriteRenderer>();
@@ -116,7 +116,7 @@ public static class FieldTemplates
     {
         var cheese = SceneObject.CreateTemplate("Cheese");
         cheese.Layer = PhysicsLayers.Pickups;
-        cheese.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        cheese.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         var sprite = cheese.AddComponent<SpriteRenderer>();
         sprite.Sprite = SpriteLibrary.Get("field/cheese");
         sprite.SortingLayer = "Default";
@@ -130,7 +130,7 @@ public static class FieldTemplates
     {
         var coin = SceneObject.CreateTemplate("Coin");
         coin.Layer = PhysicsLayers.Pickups;
-        coin.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        coin.LocalScale = new Vector3(1.25f, 1.25f, 1f);
         Shadow(coin, "field/shadow_round", new Vector2(0.42f, 0.2f), 0f, new Vector2(0.04f, -0.34f));
         var spin = coin.CreateChild("Sprite");
         var sprite = spin.AddComponent<SpriteRenderer>();
