@@ -38,8 +38,8 @@ public static class GameScene
 
         ConfigureStates(world, worldObject);
         Creatures.FieldBuilder.Build(scene, world);
-        ScreensBuilder.Build(scene, world);
-        Player.PlayerSceneBuilder.BuildGame(scene, world);
+        var ui = ScreensBuilder.Build(scene, world);
+        Player.PlayerSceneBuilder.BuildGame(scene, world, ui);
         Spawning.SpawnSetup.Build(scene);
         GameAssembly.Link(scene);
     }

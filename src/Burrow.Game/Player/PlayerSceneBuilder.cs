@@ -9,6 +9,7 @@ using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Presentation;
+using Burrow.Game.Screens;
 
 namespace Burrow.Game.Player;
 
@@ -102,10 +103,19 @@ public static class PlayerSceneBuilder
         BehaviourWorld.PlayerRoot = () => player.SceneObject;
     }
 
-    /// <summary>The game's field: the grass, then everything of <see cref="Build"/>.</summary>
-    public static Rig BuildGame(Scene scene, WorldController world)
+    /// <summary>
+    /// The game's field: the grass, then everything of <see cref="Build"/>. The menus behind which the menu snake
+    /// wanders hide the player's snake.
+    /// </summary>
+    public static Rig BuildGame(Scene scene, WorldController world, UIController? ui = null)
     {
         FieldGround.Build(scene);
+        if (ui != null)
+        {
+            ui.HidePlayerOn |= UIController.HidePlayerOnUI.MainMenu | UIController.HidePlayerOnUI.Options
+                | UIController.HidePlayerOnUI.Credits | UIController.HidePlayerOnUI.Shop | UIController.HidePlayerOnUI.Mission;
+        }
+
         return Build(scene, world);
     }
 

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Game.Flow;
+
+namespace Burrow.Game.Player;
+
+/// <summary>
+/// Keeps a drop shadow (the object's first child) at a fixed world offset from its object, down and to the right,
+/// whichever way the object turns. Moves it only during play.
+/// </summary>
+public sealed class ShadowPosition : Component
+{
+    private SceneObject? _transform;
+    private SceneObject? _shadowTransform;
+    private Vector3 _shadowOffset = new(0.15f, -0.2f, 0f);
+
+    public Vector3 ShadowOffset { get => _shadowOffset; set => _shadowOffset = value; }
+
+    public SceneObject? Shadow => _shadowTransform;
+
+    protected override void Awake()
+    {
+        _transform = SceneObject;
+        _shadowTransform = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
+        _shadowOffset = new Vector3(0.15f, -0.2f, 0f);
+    }
+
+    // After the frame's moves, so the shadow is where its object is drawn.
+    protected override void LateUpdate()
+    {
+        if (_shadowTransform != null && WorldController.Instance is { GamePlaying: true })
+        {
+            _shadowTransform.Position = _transform!.Position + _shadowOffset;
+        }
+    }
+}
