@@ -64,10 +64,17 @@ public static class PlayerSceneBuilder
             over.StateExitEvent.Add<PlayerController>(player.SceneObject, nameof(PlayerController.ResetPlayer));
             playing.AddEnterEvent = true;
             playing.StateEnterEvent.Add<PlayerController>(player.SceneObject, nameof(PlayerController.EquipShopItems));
+
+            // The camera eases in on a new game and closer on the dead snake, and is back out for the menus.
+            var rig = camera.SceneObject;
+            playing.StateEnterEvent.Add<CameraController>(rig, nameof(CameraController.ZoomTo), (int)CameraController.CameraZoomTarget.View_Game);
+            over.AddEnterEvent = true;
+            over.StateEnterEvent.Add<CameraController>(rig, nameof(CameraController.ZoomTo), (int)CameraController.CameraZoomTarget.View_GameOver);
+            notPlaying.AddEnterEvent = true;
+            notPlaying.StateEnterEvent.Add<CameraController>(rig, nameof(CameraController.ZoomTo), (int)CameraController.CameraZoomTarget.View_MainMenu);
             if (menu != null)
             {
                 playing.StateEnterEvent.Add<UIPlayer>(menu.SceneObject, nameof(UIPlayer.TurnMainMenuPOff));
-                notPlaying.AddEnterEvent = true;
                 notPlaying.StateEnterEvent.Add<UIPlayer>(menu.SceneObject, nameof(UIPlayer.TurnMainMenuPOn));
             }
         }

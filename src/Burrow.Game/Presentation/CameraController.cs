@@ -124,6 +124,9 @@ public sealed class CameraController : Component
     /// <summary>Half the visible height per unit of zoom distance; 0 leaves the camera's size alone.</summary>
     public float OrthographicSizePerDistance { get; set; }
 
+    /// <summary>Seconds of a zoom started by <see cref="ZoomTo"/>.</summary>
+    public float ZoomEventDuration { get; set; } = 0.8f;
+
     public CameraZoomTarget CurrentZoomTarget => _currentZoomTarget;
 
     public bool IsZooming => _cameraIsZooming;
@@ -239,6 +242,37 @@ public sealed class CameraController : Component
                 ZoomFinished();
                 zoom.LocalPosition = end;
             });
+    }
+
+    /// <summary>
+    /// For event lists (which pass the target as its number): eases to a zoom target over
+    /// <see cref="ZoomEventDuration"/>, taking over from a running zoom; already there, nothing happens.
+    /// </summary>
+    public void ZoomTo(int zoomTarget)
+    {
+        var target = (CameraZoomTarget)zoomTarget;
+        if (!Has(ConfigurationFlags.EnableZoomControls) || _cameraZoomTransform == null)
+        {
+            return;
+        }
+
+        if (!_cameraZoomTargetDictionary.TryGetValue(target, out float d))
+        {
+            Debug.LogError($"CameraController: {target} does not exist in the Camera Zoom Target Dictionary.");
+            return;
+        }
+
+        _zoomTween.Kill();
+        _cameraIsZooming = false;
+        if (target == _currentZoomTarget && _cameraZoomTransform.LocalPosition.Z == d)
+        {
+            return;
+        }
+
+        _newZoomTarget = target;
+        _cameraZoomDuration = ZoomEventDuration;
+        _cameraIsZooming = true;
+        _zoomTween = _cameraZoomTransform.TweenLocalMove(new Vector3(0f, 0f, d), ZoomEventDuration).SetEase(Ease.InOutSine).OnComplete(ZoomFinished);
     }
 
     public void ShakeCamera(float duration, float magnitude, bool overwriteShake)

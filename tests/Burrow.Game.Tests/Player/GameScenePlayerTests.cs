@@ -39,6 +39,7 @@ public class GameScenePlayerTests
         var head = player.PlayerTransform()!.Position;
         Assert.True(head.Y > 5f, $"head at {head}");
         Assert.True(CameraController.Instance!.SceneObject.Position.Y > 1f);
+        Assert.Equal(CameraController.CameraZoomTarget.View_Game, CameraController.Instance.CurrentZoomTarget);
 
         var report = new Dictionary<string, object?>(StateReport.Snapshot());
         Assert.Equal(8, report["activeSegments"]);

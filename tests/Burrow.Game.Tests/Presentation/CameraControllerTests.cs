@@ -119,6 +119,22 @@ public class CameraControllerTests
     }
 
     [Fact]
+    public void AZoomFromAnEventListTakesOverARunningOneWithoutComplaint()
+    {
+        using var rig = new CameraRig();
+        var log = rig.CaptureLog();
+        rig.Camera.ZoomTo((int)Zoom.View_Game);
+        rig.Host.Step(20);
+        rig.Camera.ZoomTo((int)Zoom.View_GameOver);
+        rig.Host.RunFor(rig.Camera.ZoomEventDuration + 0.05);
+        Assert.Equal(Zoom.View_GameOver, rig.Camera.CurrentZoomTarget);
+        Assert.Equal(-20f, rig.Zoom.LocalPosition.Z, 4);
+        rig.Camera.ZoomTo((int)Zoom.View_GameOver);
+        Assert.False(rig.Camera.IsZooming);
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void TheScreenGlowTakesTheGradientColourOfItsValue()
     {
         using var rig = new CameraRig();
