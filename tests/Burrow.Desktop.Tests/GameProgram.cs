@@ -9,7 +9,7 @@ public static class GameProgram
     public static string Path { get; } = typeof(GameProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "GameProgram").Value!;
 
-    public static ProgramResult Run(IEnumerable<string> args, bool underXvfb = false, bool withoutDisplay = false, int timeoutSeconds = 120)
+    public static ProgramResult Run(IEnumerable<string> args, bool underXvfb = false, bool withoutDisplay = false, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null)
     {
         Assert.True(File.Exists(Path), $"the game program was not built: {Path}");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -20,6 +20,11 @@ public static class GameProgram
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[key] = value;
+        }
 
         if (withoutDisplay)
         {

@@ -6,16 +6,23 @@ namespace Burrow.Game.Presentation;
 
 /// <summary>
 /// One pooled sound player: plays its effect once and gives itself back when the clip has ended (in real time, so a
-/// paused game does not hold players), or stays with its holder for another play when the effect repeats.
+/// paused game does not hold players), or stays with its holder for another play when the effect repeats. The wait is
+/// checked once a frame rather than run as a routine, so playing a sound allocates nothing.
 /// </summary>
 public sealed class SoundEffect : PooledObject
 {
+    private const double StillPlayingRecheck = 0.1;
+
     private AudioSource? _audioSource;
-    private Routine? _waitRoutine;
+    private bool _waiting;
+    private double _checkAt;
 
     public AudioSource? AudioSource => _audioSource ??= GetComponent<AudioSource>();
 
     public SoundEffectData? SoundEffectData { get; set; }
+
+    /// <summary>True while the player waits for its clip to end.</summary>
+    public bool Waiting => _waiting;
 
     /// <summary>A template for the sound players' pool: an audio source that plays only when told to.</summary>
     public static SceneObject CreateTemplate(string name = "Sound Effect")
@@ -54,8 +61,7 @@ public sealed class SoundEffect : PooledObject
     public void Stop()
     {
         AudioSource?.Stop();
-        StopRoutine(_waitRoutine);
-        _waitRoutine = null;
+        _waiting = false;
     }
 
     public void Cancel()
@@ -66,36 +72,43 @@ public sealed class SoundEffect : PooledObject
 
     public override void ReturnToPool()
     {
-        StopRoutine(_waitRoutine);
-        _waitRoutine = null;
+        _waiting = false;
         AudioController.Instance?.GiveBack(this);
     }
 
     protected override void Awake() => _audioSource = GetComponent<AudioSource>();
 
+    // A player taken back by a pool clearing stops waiting with it.
+    protected override void OnDisable() => _waiting = false;
+
+    protected override void Update()
+    {
+        if (!_waiting || Time.RealTime < _checkAt)
+        {
+            return;
+        }
+
+        if (AudioSource is { IsPlaying: true })
+        {
+            _checkAt = Time.RealTime + StillPlayingRecheck;
+            return;
+        }
+
+        if (SoundEffectData == null || (SoundEffectData.SoundEffectFlags & SoundEffectData.ConfigurationFlags.AllowRepeating) == 0)
+        {
+            ReturnToPool();
+            return;
+        }
+
+        // A repeating effect is kept for its holder; it checks again a clip's length later.
+        _checkAt = Time.RealTime + ClipLength();
+    }
+
     private void StartWait()
     {
-        StopRoutine(_waitRoutine);
-        _waitRoutine = StartRoutine(WaitForEnd());
+        _waiting = true;
+        _checkAt = Time.RealTime + ClipLength();
     }
 
-    private IEnumerator<Wait> WaitForEnd()
-    {
-        float length = SoundEffectData?.AudioClip?.Length ?? 0f;
-        while (true)
-        {
-            yield return Wait.RealSeconds(length);
-            while (AudioSource is { IsPlaying: true })
-            {
-                yield return Wait.RealSeconds(0.1);
-            }
-
-            if (SoundEffectData == null || (SoundEffectData.SoundEffectFlags & SoundEffectData.ConfigurationFlags.AllowRepeating) == 0)
-            {
-                _waitRoutine = null;
-                ReturnToPool();
-                yield break;
-            }
-        }
-    }
+    private double ClipLength() => SoundEffectData?.AudioClip?.Length ?? 0f;
 }
