@@ -25,6 +25,7 @@ public static class GameSetup
         engine.RegisterScene(Screens.UiDemoScene.Name, Screens.UiDemoScene.Build);
         engine.RegisterScene(SnakeDemoScene.Name, SnakeDemoScene.Build);
         GameStateReport.Register();
+        Spawning.SpawnStateReport.Register();
         Player.PlayerStateReport.Register();
         Pooling.PoolStateReport.Register();
     }

@@ -15,6 +15,9 @@ public sealed class SpriteSystem : EngineSystem
 
     public int RendererCount { get; private set; }
 
+    /// <summary>Slots in use, gaps of switched-off renderers included (until the next compaction).</summary>
+    internal int SlotCount => _renderers.Count;
+
     /// <summary>Sprites drawn in the last rendered frame.</summary>
     public int SpritesDrawn { get; private set; }
 
@@ -46,6 +49,16 @@ public sealed class SpriteSystem : EngineSystem
     }
 
     internal void Register(ScreenGlow g) => _glows.Add(g);
+
+    // Runs with or without drawing, so a host that never renders (headless runs) does not pile up the gaps of
+    // renderers switched off and on again.
+    protected internal override void OnLateUpdate()
+    {
+        if (_dirty)
+        {
+            Compact();
+        }
+    }
 
     internal void Unregister(ScreenGlow g) => _glows.Remove(g);
 

@@ -27,6 +27,9 @@ public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnT
 
     private const int ActiveHistoryTrim = 128;
 
+    // Made once: the compatibility filter may log one for every candidate it removes, every placement.
+    private static readonly string[] RemovedMessages = Enumerable.Range(0, 50).Select(i => "Removed: " + (PatternType)i).ToArray();
+
     private readonly List<SpawnPointData> _spawnPointDataList = new();
     private readonly List<SpawnPointAreaCircleData> _spawnPointAreaCircleList = new();
     private readonly List<SpawnPointAreaRectangleData> _spawnPointAreaRectangleList = new();
@@ -582,7 +585,7 @@ public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnT
             {
                 if (!current.PatternCompatibilityList.Contains(_candidates[i]))
                 {
-                    Debug.Log("Removed: " + _candidates[i]);
+                    Debug.Log(RemovedMessages[(int)_candidates[i]]);
                     _candidates.RemoveAt(i);
                 }
             }

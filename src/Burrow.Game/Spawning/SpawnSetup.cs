@@ -58,6 +58,8 @@ public static class SpawnSetup
         spawner.SpawnPointAreaCircleList.Add(new SpawnPointAreaCircleData { Radius = Math.Min(half.X, half.Y) * 0.6f });
         spawner.SpawnPointAreaRectangleList.Add(new SpawnPointAreaRectangleData { Width = (half.X - 0.5f) * 2f, Height = (half.Y - 0.5f) * 2f });
 
+        // Animals crossing each other mean nothing to the game; their rays still see one another.
+        Physics2D.IgnoreLayerCollision(PhysicsLayers.Animals, PhysicsLayers.Animals);
         LinkCreatures();
         return spawner;
     }
