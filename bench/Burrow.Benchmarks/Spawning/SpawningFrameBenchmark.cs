@@ -124,7 +124,7 @@ public class SpawningFrameBenchmark
         }
 
         // The field's edges, as the game's field has them.
-        var h = FieldBuilder.FieldHalfSize + new Vector2(1.6f, 1.6f);
+        var h = FieldBuilder.FieldHalfSize + new Vector2(FieldBuilder.ExitMargin, FieldBuilder.ExitMargin);
         Exit(scene, Animal.ExitTag, new Vector2(-h.X, 0f), new Vector2(1f, (2f * h.Y) + 2f));
         Exit(scene, Animal.ExitTag, new Vector2(h.X, 0f), new Vector2(1f, (2f * h.Y) + 2f));
         Exit(scene, Animal.SecondExitTag, new Vector2(0f, h.Y), new Vector2((2f * h.X) + 2f, 1f));

@@ -111,7 +111,7 @@ public sealed class SpawnRig : IDisposable
     /// <summary>The field's edges: "Exit" left and right, "Exit2" top and bottom, as the game's field has them.</summary>
     private static void BuildExits(Scene scene)
     {
-        var h = FieldBuilder.FieldHalfSize + new Vector2(1.6f, 1.6f);
+        var h = FieldBuilder.FieldHalfSize + new Vector2(FieldBuilder.ExitMargin, FieldBuilder.ExitMargin);
         Exit(scene, "Exit", new Vector2(-h.X, 0f), new Vector2(1f, (2f * h.Y) + 2f));
         Exit(scene, "Exit", new Vector2(h.X, 0f), new Vector2(1f, (2f * h.Y) + 2f));
         Exit(scene, "Exit2", new Vector2(0f, h.Y), new Vector2((2f * h.X) + 2f, 1f));
