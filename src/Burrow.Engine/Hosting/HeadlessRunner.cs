@@ -65,7 +65,7 @@ public static class HeadlessRunner
             Console.CancelKeyPress -= onCancel;
         }
 
-        EngineLog.Info($"headless run ended after {Time.FrameCount} frames ({Time.RealTime:0.###} s)");
+        EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"headless run ended after {Time.FrameCount} frames ({Time.RealTime:0.###} s); working set {Environment.WorkingSet / (1024.0 * 1024.0):0} MB"));
         return session.WriteReport() ? LaunchSession.ExitOk : LaunchSession.ExitFailure;
     }
 }

@@ -146,6 +146,21 @@ public class GameControllerTests
     {
         using var rig = new FlowRig().Start();
         Assert.Equal(text, rig.Game.NumberToStringCommaNumber(number));
+
+        // The same on a machine set to a language that groups with dots.
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            var dots = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+            dots.NumberFormat.NumberGroupSeparator = ".";
+            dots.NumberFormat.NegativeSign = "~";
+            System.Globalization.CultureInfo.CurrentCulture = dots;
+            Assert.Equal(text, GameController.FormatNumber(number));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Fact]
