@@ -34,28 +34,28 @@ public static class AnimalTemplates
 
     public static SceneObject Bear()
     {
-        var o = Animal<Bear>("Bear", "bear_walk", "animation/bear_walk.json", 0.85f, 0.6f, new Vector2(0.42f, 0.55f));
+        var o = Animal<Bear>("Bear", "bear_walk", "animation/bear_walk.json", 1.05f, 0.6f, new Vector2(0.42f, 0.55f));
         Graph(o, "behaviours/bear.json", o.GetComponent<Bear>()!);
         return o;
     }
 
     public static SceneObject Deer()
     {
-        var o = Animal<Deer>("Deer", "deer_walk", "animation/deer_run.json", 0.8f, 0.45f, new Vector2(0.3f, 0.5f));
+        var o = Animal<Deer>("Deer", "deer_walk", "animation/deer_run.json", 1.0f, 0.45f, new Vector2(0.3f, 0.5f));
         Graph(o, "behaviours/deer.json", o.GetComponent<Deer>()!);
         return o;
     }
 
     public static SceneObject Giraffe()
     {
-        var o = Animal<Giraffe>("Giraffe", "giraffe_walk", "animation/giraffe_walk.json", 0.9f, 0.5f, new Vector2(0.3f, 0.7f));
+        var o = Animal<Giraffe>("Giraffe", "giraffe_walk", "animation/giraffe_walk.json", 1.1f, 0.5f, new Vector2(0.3f, 0.7f));
         Graph(o, "behaviours/giraffe.json", o.GetComponent<Giraffe>()!);
         return o;
     }
 
-    public static SceneObject Elephant() => Animal<Elephant>("Elephant", "elephant_charge", "animation/elephant_charge.json", 0.9f, 0.95f, new Vector2(0.6f, 0.8f));
+    public static SceneObject Elephant() => Animal<Elephant>("Elephant", "elephant_charge", "animation/elephant_charge.json", 1.15f, 0.95f, new Vector2(0.6f, 0.8f));
 
-    public static SceneObject Gorilla() => Animal<Gorilla>("Gorilla", "gorilla_charge", "animation/gorilla_charge.json", 0.85f, 0.7f, new Vector2(0.5f, 0.5f));
+    public static SceneObject Gorilla() => Animal<Gorilla>("Gorilla", "gorilla_charge", "animation/gorilla_charge.json", 1.05f, 0.7f, new Vector2(0.5f, 0.5f));
 
     public static SceneObject Indicator()
     {
