@@ -42,6 +42,7 @@ public static class AnimalTemplates
     public static SceneObject Deer()
     {
         var o = Animal<Deer>("Deer", "deer_walk", "animation/deer_run.json", 1.0f, 0.45f, new Vector2(0.3f, 0.5f));
+        Label(o, "Dodge!");
         Graph(o, "behaviours/deer.json", o.GetComponent<Deer>()!);
         return o;
     }
@@ -49,13 +50,19 @@ public static class AnimalTemplates
     public static SceneObject Giraffe()
     {
         var o = Animal<Giraffe>("Giraffe", "giraffe_walk", "animation/giraffe_walk.json", 1.1f, 0.5f, new Vector2(0.3f, 0.7f));
+        Label(o, "Dodge!");
         Graph(o, "behaviours/giraffe.json", o.GetComponent<Giraffe>()!);
         return o;
     }
 
     public static SceneObject Elephant() => Animal<Elephant>("Elephant", "elephant_charge", "animation/elephant_charge.json", 1.15f, 0.95f, new Vector2(0.6f, 0.8f));
 
-    public static SceneObject Gorilla() => Animal<Gorilla>("Gorilla", "gorilla_charge", "animation/gorilla_charge.json", 1.05f, 0.7f, new Vector2(0.5f, 0.5f));
+    public static SceneObject Gorilla()
+    {
+        var o = Animal<Gorilla>("Gorilla", "gorilla_charge", "animation/gorilla_charge.json", 1.05f, 0.7f, new Vector2(0.5f, 0.5f));
+        Label(o, "Watch out!");
+        return o;
+    }
 
     public static SceneObject Indicator()
     {
@@ -153,6 +160,13 @@ public static class AnimalTemplates
         o.AddComponent<T>();
         o.AddComponent<Animator>().Controller = AnimatorController.Load(controller, typeof(T));
         return o;
+    }
+
+    // The tutorial label (hidden) after the feet and the shadow, so the feet stay children 0 and 1.
+    private static void Label(SceneObject o, string text)
+    {
+        FieldTemplates.TutorialLabel(o, text, new Vector3(0f, 1.3f, 0f), out var label);
+        o.GetComponent<Animal>()!.TutorialTextGameObject = label;
     }
 
     private static void Graph(SceneObject o, string settings, Component gameplay)

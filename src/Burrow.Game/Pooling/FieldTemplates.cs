@@ -270,7 +270,7 @@ public static class FieldTemplates
     }
 
     /// <summary>A hidden label under the owner: "Tutorial" (shown in the tutorial) / canvas that follows the owner / text.</summary>
-    private static void TutorialLabel(SceneObject owner, string text, Vector3 offset, out SceneObject toggle)
+    internal static void TutorialLabel(SceneObject owner, string text, Vector3 offset, out SceneObject toggle)
     {
         toggle = owner.CreateChild("Tutorial");
         toggle.SetActive(false);

@@ -135,6 +135,28 @@ public sealed class AnimalTests : IDisposable
     }
 
     [Theory]
+    [InlineData(EditorEntityType.Deer, true)]
+    [InlineData(EditorEntityType.Giraffe, true)]
+    [InlineData(EditorEntityType.Gorilla, true)]
+    [InlineData(EditorEntityType.Elephant, false)]
+    [InlineData(EditorEntityType.Bear, false)]
+    public void TutorialLabelsShowInTheTutorialAndHideInPlayAndOnReturn(EditorEntityType kind, bool labelled)
+    {
+        Burrow.Game.Screens.UIController.Instance!.PushUI(Burrow.Game.Screens.UIController.UIType.Tutorial);
+        _rig.World.StartGame();
+        var animal = Spawn(kind, new Vector2(0f, 5f)).GetComponent<Animal>()!;
+        Assert.Equal(labelled, animal.TutorialTextGameObject is { ActiveSelf: true });
+
+        animal.ReturnToPool();
+        Assert.False(animal.TutorialTextGameObject is { ActiveSelf: true });
+
+        Burrow.Game.Screens.UIController.Instance.PopUI();
+        Burrow.Game.Screens.UIController.Instance.PushUI(Burrow.Game.Screens.UIController.UIType.Game);
+        var again = Spawn(kind, new Vector2(0f, 5f)).GetComponent<Animal>()!;
+        Assert.False(again.TutorialTextGameObject is { ActiveSelf: true });
+    }
+
+    [Theory]
     [InlineData(0f, 50f, 0f, -56.5f)] // bottom: 106.5 away
     [InlineData(0f, 0f, -66.3f, 0f)] // left: the largest of the four
     [InlineData(1f, 1f, -66.3f, 0f)]
