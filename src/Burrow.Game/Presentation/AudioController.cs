@@ -278,6 +278,11 @@ public sealed class AudioController : Component, IGameSounds, ISnakeSounds
             return _audioAsset;
         }
 
+        if (Assets.AssetController.Instance?.AudioAsset is { } catalogued)
+        {
+            return _audioAsset = catalogued;
+        }
+
         try
         {
             _audioAsset = AudioAsset.Instance;

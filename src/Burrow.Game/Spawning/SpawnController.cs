@@ -348,6 +348,26 @@ public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnT
         return found;
     }
 
+    /// <summary>
+    /// The last matching point's position plus the offset of the place at the same list position in the current
+    /// pattern (nothing calls it; kept for patterns that pair their places with spawn points by position).
+    /// </summary>
+    public Vector2 GetSpawnPointVectorWithBuffer(SpawnPointType number)
+    {
+        var v = GetSpawnPointVector(number);
+        int index = -1;
+        for (int i = 0; i < _spawnPointDataList.Count; i++)
+        {
+            if (_spawnPointDataList[i].SpawnPointType == number)
+            {
+                index = i;
+            }
+        }
+
+        var places = _currentPatternData?.SpawnPointDataList;
+        return places != null && index >= 0 && index < places.Count ? v + places[index].SpawnPointOffset : v;
+    }
+
     public void MoveSpawnPointPosition(SpawnPointType number, Vector3 position)
     {
         var t = GetSpawnPointTransform(EnumConverter.ToEditorSpawnPointType(number));
