@@ -13,6 +13,7 @@ public sealed class LoadSceneController : Component
 {
     public const float LogoFadeSeconds = 1.1f;
     public const float MinimumSeconds = 4.1f;
+    public const float StartLoadDelaySeconds = 0.25f;
 
     private Image? _brimletLogoImage;
     private SceneLoadOperation? _async;
@@ -45,6 +46,11 @@ public sealed class LoadSceneController : Component
     private IEnumerator<Wait> Loading()
     {
         _brimletLogoImage?.TweenFade(1f, LogoFadeSeconds).SetEase(Ease.OutSine).SetUpdate(true);
+
+        // The load builds the whole game scene in one go (a few hundred milliseconds); starting it a moment later lets
+        // the logo be drawn first, also when the window runs catch-up frames before its first draw. The scene still
+        // shows no earlier than the minimum time.
+        yield return Wait.RealSeconds(StartLoadDelaySeconds);
 
         var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
         _async = engine.LoadSceneAsync(_sceneName);

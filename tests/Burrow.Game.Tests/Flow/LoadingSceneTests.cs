@@ -11,7 +11,7 @@ public class LoadingSceneTests
     [Theory]
     [InlineData(0.0, 4.1)]
     [InlineData(1.0, 4.1)]
-    [InlineData(6.0, 6.0)]
+    [InlineData(6.0, 6.25)] // the load starts a quarter of a second in, once the logo is on screen
     public void TheLogoShowsAtLeastFourSecondsOrUntilTheGameHasLoaded(double loadSeconds, double firstGameFrame)
     {
         using var data = new TempDataDirectory();
