@@ -60,8 +60,14 @@ public static class ScreensBuilder
         ui.UITutorial = Plain<UITutorial>(canvasObject, "UITutorial");
         ui.UIPrivacyController = Plain<UIPrivacyController>(canvasObject, "UIPrivacy");
 
-        // The life bar lives on the field's own canvas; the game screen's timer switch shows and hides it.
+        // The life bar lives on the field's own canvas; the game screen's timer switch shows and hides it, and it fits
+        // the window the way the screens do, so it keeps its place under the score in a landscape window.
         ui.UIGame.TimerGameObject = scene.Find("Life Bar Canvas");
+        if (ui.UIGame.TimerGameObject?.GetComponent<CanvasScaler>() is { } lifeBarScaler)
+        {
+            lifeBarScaler.ReferenceResolution = ReferenceResolution;
+            lifeBarScaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        }
 
         if (world != null)
         {
