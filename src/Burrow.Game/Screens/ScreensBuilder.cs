@@ -1,5 +1,4 @@
 using System.Numerics;
-using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Engine.Tweening;
 using Burrow.Engine.UI;

@@ -8,7 +8,6 @@ using Burrow.Game.Presentation;
 using Burrow.Game.Tutorial;
 using Burrow.Game.UiAnimation;
 using EngineInput = Burrow.Engine.Input.Input;
-using EngineScreen = Burrow.Engine.Core.Screen;
 
 namespace Burrow.Game.Screens;
 

@@ -54,6 +54,7 @@ public class ScreenControllerTests
         { UIType.Info, UIType.MainMenu, false },
         { UIType.Mission, UIType.Mission, true },
         { UIType.Privacy, UIType.Privacy, true },
+        { UIType.Display, UIType.Display, true },
     };
 
     [Theory]
@@ -206,6 +207,19 @@ public class ScreenControllerTests
         Assert.Equal(new[] { "pool:default", "pool:objects", "pool:effects" }, pool.Log.Entries);
         Assert.Equal(2, SavedPlayCounter(rig));
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(UIController.DeviceOrientationType.Portrait, 320, 480)]
+    [InlineData(UIController.DeviceOrientationType.Landscape, 480, 320)]
+    public void TheOrientationSetsAReferenceOfItsOwnShape(UIController.DeviceOrientationType orientation, float width, float height)
+    {
+        using var rig = new GameRig();
+        rig.UI.SetDeviceOrientation(orientation);
+        var scaler = rig.UI.UICanvas!.GetComponent<Burrow.Engine.UI.CanvasScaler>()!;
+        Assert.Equal(new System.Numerics.Vector2(width, height), scaler.ReferenceResolution);
+        Assert.Equal(0.5f, scaler.MatchWidthOrHeight);
+        Assert.Equal(orientation, rig.UI.DeviceOrientation);
     }
 
     /// <summary>Gets the stack to <paramref name="screen"/> on top: through the game's own path where there is one.</summary>
