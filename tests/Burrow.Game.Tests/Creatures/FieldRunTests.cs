@@ -113,7 +113,7 @@ public sealed class FieldRunTests
         Assert.True(eaten > 1 && sheltered > 3 && rig.Data.Coin > 0, $"eaten {eaten}, sheltered {sheltered}, coins {rig.Data.Coin}");
         Assert.InRange(peakHoles, 10, 14);
         Assert.InRange(peakCoins, 1, 6);
-        Assert.InRange(peakMice, 1, 8);
+        Assert.InRange(peakMice, 1, rig.Pool.ObjectPools[ObjectType.Mouse].Amount); // the script's mice and the patterns' own
 
         var report = StateReport.Snapshot().ToDictionary(p => p.Key, p => p.Value);
         var pools = (IDictionary<string, int>)report["pools"]!;

@@ -82,9 +82,13 @@ public sealed class PatternTests : IDisposable
         }
 
         var hard = entries[^1];
-        double animals = hard.PatternList.Average(t => asset.PatternDictionary[t].SpawnPointDataList.Sum(p => p.PatternEntityDataList.Count));
+        double animals = hard.PatternList.Average(t => asset.PatternDictionary[t].SpawnPointDataList.Sum(p => p.PatternEntityDataList.Count(e => e.EntityType != EditorEntityType.Mouse)));
         Assert.True(animals >= 4, $"hard patterns average {animals} animals");
         Assert.True(difficulty.BasePatternSpawnRate + hard.PatternSpawnDelayForThisDifficulty <= 1.5f);
+
+        // Mice are the only food in play: every pattern brings some, and the gentle ones enough to live on.
+        Assert.All(asset.PatternDictionary.Values, p => Assert.Contains(p.SpawnPointDataList.SelectMany(s => s.PatternEntityDataList), e => e.EntityType == EditorEntityType.Mouse));
+        Assert.All(entries[0].PatternList, t => Assert.True(asset.PatternDictionary[t].SpawnPointDataList.Sum(p => p.PatternEntityDataList.Count(e => e.EntityType == EditorEntityType.Mouse)) >= 3));
         Assert.Equal(difficulty.LevelDifficultyDataList.Select((_, i) => i + 1), difficulty.LevelDifficultyDataList.Select(l => l.Level));
     }
 
