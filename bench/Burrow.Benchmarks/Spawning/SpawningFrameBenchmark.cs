@@ -19,7 +19,8 @@ namespace Burrow.Benchmarks.Spawning;
 /// score past 200, so every animal pool is as full as the patterns keep it and placements, charges, exits and returns
 /// all happen inside the measured frames. A stand-in snake head sits in the middle for the creatures to chase.
 /// <c>Saturated</c>: no exits, and animals that run off one side come back on the other, so once the patterns have
-/// emptied every animal pool (34 animals) all of them stay on the field, with the spawner and its timers still placing.
+/// emptied every animal pool (34 animals, with 20 mice and 16 pieces of cheese) all of them stay on the field, with the
+/// spawner and its timers still placing.
 /// Budget: at most 0.3 ms median and 0 bytes allocated.
 /// </summary>
 [MemoryDiagnoser]
@@ -106,8 +107,15 @@ public class SpawningFrameBenchmark
         world.HoleContainer = scene.CreateObject("Holes", world.WorldTransform);
         world.CoinContainer = scene.CreateObject("Spawned", world.WorldTransform);
         GameScene.ConfigureStates(world, worldObject);
-        scene.CreateObject("PoolController").AddComponent<PoolController>().Collection =
-            PoolCollectionAsset.Instance.ToCollection(PoolTemplates.CreateGame());
+        var pools = PoolCollectionAsset.Instance.ToCollection(PoolTemplates.CreateGame());
+        if (saturated)
+        {
+            // Nothing leaves a field without exits: mice and their cheese stop at what their pools hold instead of growing.
+            pools.PooledObjectDictionary[ObjectType.Mouse].ConfigurationFlags = PooledObjectFlags.None;
+            pools.PooledObjectDictionary[ObjectType.Cheese].ConfigurationFlags = PooledObjectFlags.None;
+        }
+
+        scene.CreateObject("PoolController").AddComponent<PoolController>().Collection = pools;
         SpawnSetup.Build(scene);
 
         var snake = scene.CreateObject(BehaviourWorld.PlayerRootName);
