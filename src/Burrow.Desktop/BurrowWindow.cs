@@ -223,7 +223,8 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             int h = pp.BackBufferHeight;
             using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
             GraphicsDevice.SetRenderTarget(target);
-            GraphicsDevice.Clear(XnaColor.Black);
+            var bg = Camera.Main?.BackgroundColor ?? Engine.Core.Color.Black;
+            GraphicsDevice.Clear(new XnaColor(bg.R, bg.G, bg.B, bg.A));
             _renderer!.Draw(_queue, w, h);
             GraphicsDevice.SetRenderTarget(null);
 

@@ -123,7 +123,13 @@ public static class PlayerSceneBuilder
                 | UIController.HidePlayerOnUI.Credits | UIController.HidePlayerOnUI.Shop | UIController.HidePlayerOnUI.Mission;
         }
 
-        return Build(scene, world);
+        var rig = Build(scene, world);
+        if (rig.MenuSnake != null && ui?.UIMainMenu != null)
+        {
+            rig.MenuSnake.KeepClear = ui.UIMainMenu.KeepClearArea;
+        }
+
+        return rig;
     }
 
     public static PlayerController BuildSnake(Scene scene)
@@ -320,35 +326,39 @@ public static class PlayerSceneBuilder
         root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var snake = root.AddComponent<UIPlayer>();
         snake.Speed = 3.5f;
+        snake.ShadowOffset = ShadowOffset;
         for (int i = 0; i < SegmentCount; i++)
         {
             bool head = i == 0;
             bool tail = i == SegmentCount - 1;
             var segment = scene.CreateObject(head ? "Head" : tail ? "Tail" : $"Body {i}", root);
-            segment.Position = new Vector3(-2f, 4f + (PlayerController.SegmentSpacing * i), 0f);
+
+            // Starts low in the view, under the menu's buttons, its body trailing off to the right.
+            segment.Position = new Vector3(1f + (PlayerController.SegmentSpacing * i), -8f, 0f);
             segment.LocalScale = new Vector3(SegmentScale, SegmentScale, 1f);
-            var shadowAt = new Vector3(ShadowOffset.X / SegmentScale, ShadowOffset.Y / SegmentScale, 0f);
+            var look = scene.CreateObject("Look", segment);
             string part = head ? "head" : tail ? "tail" : "body";
             if (head)
             {
-                Sprite(scene, "Face", segment, "snake/default_head", "Player", 20);
+                Sprite(scene, "Face", look, "snake/default_head", "Player", 20);
 
-                // The second child: the neck under the head, which wears the skin.
-                snake.BodyPartSprites.Add(Sprite(scene, "Neck", segment, "snake/default_body", "Player", 19));
+                // Under the face: the neck, which wears the skin.
+                snake.BodyPartSprites.Add(Sprite(scene, "Neck", look, "snake/default_body", "Player", 19));
             }
             else
             {
-                var sprite = Sprite(scene, "Sprite", segment, tail ? "snake/default_tail" : "snake/default_body", "Player", 18 - i);
+                var sprite = Sprite(scene, "Sprite", look, tail ? "snake/default_tail" : "snake/default_body", "Player", 18 - i);
                 if (!tail)
                 {
                     snake.BodyPartSprites.Add(sprite);
                 }
             }
 
-            var shadow = Sprite(scene, "Shadow", segment, $"snake/snake_shadow_{part}", "Shadow", SegmentCount - i);
+            var shadow = Sprite(scene, "Shadow", look, $"snake/snake_shadow_{part}", "Shadow", SegmentCount - i);
             shadow.Color = ShadowColor;
-            shadow.SceneObject.LocalPosition = shadowAt;
             snake.BodyParts.Add(segment);
+            snake.Looks.Add(look);
+            snake.Shadows.Add(shadow.SceneObject);
         }
 
         return snake;

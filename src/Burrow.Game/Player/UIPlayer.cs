@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
 using Burrow.Game.Flow;
 
 namespace Burrow.Game.Player;
@@ -9,8 +10,13 @@ namespace Burrow.Game.Player;
 /// <summary>
 /// The snake that wanders behind the menus in the equipped skin: it keeps a direction for 2.5 seconds, draws a new one
 /// (one of the eight, never none), turns back at the edges of its area, and its body follows like the player's.
-/// Stands still while a game is played.
+/// It also turns back at the edges of the main camera's view and off the menu's title and buttons
+/// (<see cref="KeepClear"/>), so it stays in sight without crossing them. Stands still while a game is played.
 /// </summary>
+/// <remarks>
+/// Like the player's snake it moves in physics steps and draws each segment's look blended between the last two
+/// steps, with the shadows placed at their offset in world space.
+/// </remarks>
 public sealed class UIPlayer : Component
 {
     public const float DirectionPeriod = 2.5f;
@@ -27,6 +33,10 @@ public sealed class UIPlayer : Component
     private SpriteRenderer? _playerBody;
     private List<SceneObject> _bodyPart = new();
     private List<SpriteRenderer> _bodyPartSprite = new();
+    private List<SceneObject> _looks = new();
+    private List<SceneObject> _shadows = new();
+    private Vector3[] _previousPositions = Array.Empty<Vector3>();
+    private Quaternion[] _previousRotations = Array.Empty<Quaternion>();
 
     public static UIPlayer? Instance => Singleton<UIPlayer>.Instance;
 
@@ -38,6 +48,20 @@ public sealed class UIPlayer : Component
     public List<SpriteRenderer> BodyPartSprites { get => _bodyPartSprite; set => _bodyPartSprite = value; }
 
     public Vector3 MovementDirection { get => _movementDirection; set => _movementDirection = value; }
+
+    /// <summary>What is drawn of each segment (a child of it), placed between physics steps.</summary>
+    public List<SceneObject> Looks { get => _looks; set => _looks = value; }
+
+    /// <summary>Each look's shadow, kept at <see cref="ShadowOffset"/> from its look in world space.</summary>
+    public List<SceneObject> Shadows { get => _shadows; set => _shadows = value; }
+
+    public Vector3 ShadowOffset { get; set; } = new(0.15f, -0.2f, 0f);
+
+    /// <summary>The menu's title and buttons: the head turns away before it goes behind them.</summary>
+    public RectTransform? KeepClear { get; set; }
+
+    /// <summary>How far from the view's edges and the kept-clear area the head turns, in world units.</summary>
+    public float TurnMargin { get; set; } = 0.7f;
 
     public bool IsMoving => _playerIsMoving;
 
@@ -86,12 +110,17 @@ public sealed class UIPlayer : Component
         if (_bodyPart.Count > 0)
         {
             _transform = _bodyPart[0];
-            if (_transform.ChildCount > 1)
-            {
-                _playerBody = _transform.GetChild(1).GetComponent<SpriteRenderer>();
-            }
+
+            // The head's skinned sprite is the neck, the first of the body sprites.
+            _playerBody = _bodyPartSprite.Count > 0 ? _bodyPartSprite[0] : null;
         }
+
+        _previousPositions = new Vector3[_bodyPart.Count];
+        _previousRotations = new Quaternion[_bodyPart.Count];
+        Snap();
     }
+
+    protected override void OnEnable() => Snap();
 
     protected override void Update()
     {
@@ -122,6 +151,7 @@ public sealed class UIPlayer : Component
             _transform.Position = new Vector3(p.X, -AreaHalfHeight, 0f);
         }
 
+        TurnInView(p);
         _randomizingDirection += Time.DeltaTime;
         if (_randomizingDirection >= DirectionPeriod)
         {
@@ -143,6 +173,13 @@ public sealed class UIPlayer : Component
         if (_transform == null || Playing())
         {
             return;
+        }
+
+        // Poses before this step, for drawing.
+        for (int i = 0; i < _bodyPart.Count && i < _previousPositions.Length; i++)
+        {
+            _previousPositions[i] = _bodyPart[i].Position;
+            _previousRotations[i] = _bodyPart[i].Rotation;
         }
 
         float dt = Time.DeltaTime;
@@ -167,5 +204,111 @@ public sealed class UIPlayer : Component
         }
     }
 
+    protected override void LateUpdate()
+    {
+        float alpha = Time.PhysicsInterpolation;
+        int n = Math.Min(Math.Min(_looks.Count, _bodyPart.Count), _previousPositions.Length);
+        for (int i = 0; i < n; i++)
+        {
+            var segment = _bodyPart[i];
+            _looks[i].Position = Vector3.Lerp(_previousPositions[i], segment.Position, alpha);
+            _looks[i].Rotation = MathUtil.Slerp(_previousRotations[i], segment.Rotation, alpha);
+        }
+
+        PlaceShadows();
+    }
+
     private static bool Playing() => WorldController.Instance is { GamePlaying: true };
+
+    /// <summary>Turns the head back at the view's edges and off the kept-clear area, all in window pixels.</summary>
+    private void TurnInView(Vector3 head)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        var view = camera.View;
+        float margin = TurnMargin * view.PixelsPerUnit;
+        var p = view.WorldToScreen(new Vector2(head.X, head.Y));
+        if (p.X < margin)
+        {
+            _movementDirection.X = 1f;
+        }
+        else if (p.X > view.ScreenWidth - margin)
+        {
+            _movementDirection.X = -1f;
+        }
+
+        // Window y runs down, world y up.
+        if (p.Y < margin)
+        {
+            _movementDirection.Y = -1f;
+        }
+        else if (p.Y > view.ScreenHeight - margin)
+        {
+            _movementDirection.Y = 1f;
+        }
+
+        if (KeepClear is not { } keep || !keep.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var r = keep.GetScreenBounds();
+        float left = p.X - (r.X - margin);
+        float right = r.XMax + margin - p.X;
+        float top = p.Y - (r.Y - margin);
+        float bottom = r.YMax + margin - p.Y;
+        if (left <= 0f || right <= 0f || top <= 0f || bottom <= 0f)
+        {
+            return;
+        }
+
+        // Inside: out by the nearest side.
+        float least = MathF.Min(MathF.Min(left, right), MathF.Min(top, bottom));
+        if (least == bottom)
+        {
+            _movementDirection.Y = -1f;
+        }
+        else if (least == top)
+        {
+            _movementDirection.Y = 1f;
+        }
+        else if (least == left)
+        {
+            _movementDirection.X = -1f;
+        }
+        else
+        {
+            _movementDirection.X = 1f;
+        }
+    }
+
+    /// <summary>Looks at their segments' poses with nothing to blend: at creation and when shown again.</summary>
+    private void Snap()
+    {
+        int n = Math.Min(_bodyPart.Count, _previousPositions.Length);
+        for (int i = 0; i < n; i++)
+        {
+            _previousPositions[i] = _bodyPart[i].Position;
+            _previousRotations[i] = _bodyPart[i].Rotation;
+            if (i < _looks.Count)
+            {
+                _looks[i].Position = _bodyPart[i].Position;
+                _looks[i].Rotation = _bodyPart[i].Rotation;
+            }
+        }
+
+        PlaceShadows();
+    }
+
+    private void PlaceShadows()
+    {
+        int n = Math.Min(_shadows.Count, _looks.Count);
+        for (int i = 0; i < n; i++)
+        {
+            _shadows[i].Position = _looks[i].Position + ShadowOffset;
+        }
+    }
 }

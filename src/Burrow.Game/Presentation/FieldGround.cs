@@ -4,26 +4,16 @@ using Burrow.Engine.Rendering;
 
 namespace Burrow.Game.Presentation;
 
-/// <summary>The grass under the whole field, a little past its edges, with a few dirt and dry patches.</summary>
+/// <summary>The grass under whatever the camera shows, with a few dirt and dry patches on the field.</summary>
 public static class FieldGround
 {
     public static SceneObject Build(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
         var grass = SpriteLibrary.Get("field/ground_grass");
-        float tile = grass.WorldSize.X * 1.5f;
-        for (int row = -7; row < 7; row++)
-        {
-            for (int col = -4; col < 4; col++)
-            {
-                var o = scene.CreateObject("Grass", ground);
-                o.Position = new Vector3((col + 0.5f) * tile, (row + 0.5f) * tile, 0f);
-                var r = o.AddComponent<SpriteRenderer>();
-                r.Sprite = grass;
-                r.SortingLayer = "Ground";
-                r.Size = new Vector2(tile + 0.03f, tile + 0.03f); // a hair of overlap hides seams
-            }
-        }
+        var cover = ground.AddComponent<GroundCover>();
+        cover.Sprite = grass;
+        cover.TileSize = grass.WorldSize.X * 1.5f;
 
         Decal(scene, ground, "field/ground_dirt", new Vector2(-4.5f, -8f), 2f, 20f);
         Decal(scene, ground, "field/ground_dirt", new Vector2(5f, 7.5f), 1.7f, -35f);

@@ -20,6 +20,9 @@ public static class ScreensBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(450, 800);
 
+    // The top bar: the coin counter ends 162 units in from the left, the pause button starts 86 in from the right.
+    private const float ScoreWidth = 110f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -122,10 +125,12 @@ public static class ScreensBuilder
         animator.HideDuration = 0.2f;
         animator.DisplayEase = Ease.OutSine;
 
-        // Score in the middle of the top bar; the field's life bar sits under it.
-        var score = UiKit.Rect(panel, "Score", Top, new Vector2(0, -12), new Vector2(220, 66));
+        // Score in the middle of the top bar, between the coin counter and the pause button (a long score shrinks
+        // to keep clear of them); the field's life bar sits under all three.
+        var score = UiKit.Rect(panel, "Score", Top, new Vector2(0, -12), new Vector2(ScoreWidth, 66));
         var scoreLabel = UiKit.OutlinedText(score, "Score Text", "0", 54);
         scoreLabel.Bold = true;
+        Fit(scoreLabel, 54);
         score.SceneObject.AddComponent<UIViewScore>().Text = scoreLabel;
         game.ScoreGameObject = score.SceneObject;
 
@@ -144,6 +149,7 @@ public static class ScreensBuilder
         holder.OffsetMax = new Vector2(-12, 0);
         var label = UiKit.Text(holder, "Coin Text", "0", 32, UiKit.Gold, TextAnchor.MiddleRight);
         label.Bold = true;
+        Fit(label, 32);
         rt.SceneObject.AddComponent<UIViewCoin>().Text = label;
         var container = rt.SceneObject.AddComponent<CoinContainer>();
         container.CoinImage = icon;
@@ -176,6 +182,9 @@ public static class ScreensBuilder
 
         var play = UiKit.PillButton(panel, "PlayButton", "button_orange", "icon_play", "Play", Centre, new Vector2(0, -98), new Vector2(290, 104));
         play.OnClick += () => ui.DisplayUIGame();
+
+        // From the top of the title to the foot of the Play button.
+        menu.KeepClearArea = UiKit.Rect(panel, "Snake Keep Clear", Top, new Vector2(0, -86), new Vector2(400, 468));
 
         var shop = UiKit.RoundButton(panel, "ShopButton", "icon_shop", Centre, new Vector2(-62, -222), 88);
         shop.OnClick += () => NotYet(shop);
@@ -262,6 +271,13 @@ public static class ScreensBuilder
         ok.OnClick += () => ui.UIHide();
         info.OkButton = ok;
         return info;
+    }
+
+    private static void Fit(Label label, float size)
+    {
+        var fit = label.SceneObject.AddComponent<FitText>();
+        fit.Label = label;
+        fit.MaxFontSize = size;
     }
 
     private static void NotYet(Button button)

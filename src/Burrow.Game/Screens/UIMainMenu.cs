@@ -1,3 +1,4 @@
+using Burrow.Engine.UI;
 using Burrow.Game.Flow;
 
 namespace Burrow.Game.Screens;
@@ -9,6 +10,9 @@ namespace Burrow.Game.Screens;
 public sealed class UIMainMenu : UIScreen
 {
     public override UIController.UIType ScreenType => UIController.UIType.MainMenu;
+
+    /// <summary>The title, best score and Play button: the menu snake keeps out from behind them.</summary>
+    public RectTransform? KeepClearArea { get; set; }
 
     protected override void OnDisplayed()
     {

@@ -154,6 +154,45 @@ public class PlayFlowTests
         }
     }
 
+    [Theory]
+    [InlineData(450, 800)]
+    [InlineData(1080, 1920)]
+    [InlineData(800, 450)]
+    [InlineData(1920, 1080)]
+    public void TheHudPiecesNeverOverlapEvenWithLongNumbers(int w, int h)
+    {
+        using var rig = new GameRig();
+        rig.Click("PlayButton");
+        Burrow.Engine.Core.Screen.SetSize(w, h);
+        var score = FindDeep(rig, "Score Text").SceneObject.GetComponent<Burrow.Engine.UI.Label>()!;
+        var coins = FindDeep(rig, "Coin Text").SceneObject.GetComponent<Burrow.Engine.UI.Label>()!;
+        score.Text = "123,456";
+        coins.Text = "98,765";
+        rig.Host.RunFor(0.5);
+
+        string[] names = { "CoinContainer", "Score", "Life Bar", "PauseButton" };
+        var bounds = names.Select(n => FindDeep(rig, n).GetScreenBounds()).ToArray();
+        for (int i = 0; i < bounds.Length; i++)
+        {
+            var a = bounds[i];
+            Assert.True(a.X >= 0 && a.Y >= 0 && a.XMax <= w + 0.5f && a.YMax <= h + 0.5f, $"{names[i]} at {w}x{h}: {a}");
+            for (int j = i + 1; j < bounds.Length; j++)
+            {
+                var b = bounds[j];
+                bool apart = a.XMax <= b.X || b.XMax <= a.X || a.YMax <= b.Y || b.YMax <= a.Y;
+                Assert.True(apart, $"{names[i]} {a} overlaps {names[j]} {b} at {w}x{h}");
+            }
+        }
+
+        // The long numbers shrank to stay inside their own pieces.
+        foreach (var label in new[] { score, coins })
+        {
+            Assert.True(label.GetPreferredSize().X <= label.RectTransform.Rect.Width + 0.5f, $"'{label.Text}' runs past its box at {w}x{h}");
+        }
+
+        Burrow.Engine.Core.Screen.SetSize(450, 800);
+    }
+
     private static Burrow.Engine.UI.RectTransform FindDeep(GameRig rig, string name)
     {
         var all = new List<Burrow.Engine.UI.RectTransform>();
