@@ -7,8 +7,53 @@ namespace Burrow.Engine.Diagnostics;
 /// </summary>
 public static class EngineLog
 {
+    private static readonly object Gate = new();
+
+    // Rebuilt on subscribe/unsubscribe only, so writing a line allocates nothing.
+    private static Action<LogLevel, string, string>[] _handlers = Array.Empty<Action<LogLevel, string, string>>();
+
     /// <summary>Raised for every line: level, message, stack trace (empty unless an exception).</summary>
-    public static event Action<LogLevel, string, string>? MessageLogged;
+    public static event Action<LogLevel, string, string>? MessageLogged
+    {
+        add
+        {
+            if (value == null)
+            {
+                return;
+            }
+
+            lock (Gate)
+            {
+                var next = new Action<LogLevel, string, string>[_handlers.Length + 1];
+                _handlers.CopyTo(next, 0);
+                next[^1] = value;
+                _handlers = next;
+            }
+        }
+
+        remove
+        {
+            if (value == null)
+            {
+                return;
+            }
+
+            lock (Gate)
+            {
+                // The last subscription of that handler goes, as with an ordinary event.
+                int at = Array.LastIndexOf(_handlers, value);
+                if (at < 0)
+                {
+                    return;
+                }
+
+                var next = new Action<LogLevel, string, string>[_handlers.Length - 1];
+                Array.Copy(_handlers, 0, next, 0, at);
+                Array.Copy(_handlers, at + 1, next, at, _handlers.Length - at - 1);
+                _handlers = next;
+            }
+        }
+    }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message, string.Empty);
 
@@ -23,15 +68,10 @@ public static class EngineLog
 
     public static void Write(LogLevel level, string message, string stackTrace)
     {
-        var handlers = MessageLogged;
-        if (handlers == null)
+        var handlers = _handlers;
+        for (int i = 0; i < handlers.Length; i++)
         {
-            return;
-        }
-
-        foreach (var d in handlers.GetInvocationList())
-        {
-            var handler = (Action<LogLevel, string, string>)d;
+            var handler = handlers[i];
             try
             {
                 handler(level, message, stackTrace);

@@ -36,9 +36,10 @@ internal static class AnimalWorld
         {
             shake.ShakeCamera(duration, magnitude, false);
         }
-        else
+        else if (CameraController.Instance is { IsShaking: false } camera)
         {
-            CameraController.Instance?.ShakeCamera(duration, magnitude, false);
+            // Footfalls during a running shake are routine: leave that shake alone without asking (the camera warns about real misuse).
+            camera.ShakeCamera(duration, magnitude, false);
         }
     }
 

@@ -16,6 +16,8 @@ namespace Burrow.Game.Flow;
 /// </summary>
 public sealed class GameController : Component
 {
+    private static readonly string?[] NumberTexts = new string?[10_000];
+
     private SceneObject? _debugControllerGameObject;
     private SceneObject? _customTrackingControllerGameObject;
     private ICoinView? _uiViewCoin;
@@ -253,7 +255,16 @@ public sealed class GameController : Component
     /// Numbers on screen: thousands separators and no decimals ("{0:n0}"), always in the invariant culture (1,234,567),
     /// so the game reads the same whatever the machine's language settings.
     /// </summary>
-    public static string FormatNumber(int number) => string.Format(CultureInfo.InvariantCulture, "{0:n0}", number);
+    public static string FormatNumber(int number)
+    {
+        // Kept once made: the score and coin counters show a new number every second during play.
+        if ((uint)number < (uint)NumberTexts.Length)
+        {
+            return NumberTexts[number] ??= number.ToString("n0", CultureInfo.InvariantCulture);
+        }
+
+        return number.ToString("n0", CultureInfo.InvariantCulture);
+    }
 
     /// <summary>See <see cref="FormatNumber"/>.</summary>
     public string NumberToStringCommaNumber(int number) => FormatNumber(number);

@@ -46,6 +46,10 @@ public sealed class CameraController : Component
     private SceneObject? _cameraTransform;
     private Tween _zoomTween;
     private Tween _shakeTween;
+
+    // Made once: shakes start on footfalls during play.
+    private Action? _shakeFinished;
+    private Action? _zoomFinished;
     private Camera? _camera;
 
     public enum CameraUpdateLoop
@@ -236,7 +240,7 @@ public sealed class CameraController : Component
 
         var end = new Vector3(0f, 0f, d);
         _zoomTween = Has(ConfigurationFlags.FollowTarget)
-            ? zoom.TweenLocalMove(end, zoomDuration).SetEase(zoomEase).OnComplete(ZoomFinished)
+            ? zoom.TweenLocalMove(end, zoomDuration).SetEase(zoomEase).OnComplete(_zoomFinished ??= ZoomFinished)
             : zoom.TweenMove(end, zoomDuration).SetEase(zoomEase).OnComplete(() =>
             {
                 ZoomFinished();
@@ -272,7 +276,7 @@ public sealed class CameraController : Component
         _newZoomTarget = target;
         _cameraZoomDuration = ZoomEventDuration;
         _cameraIsZooming = true;
-        _zoomTween = _cameraZoomTransform.TweenLocalMove(new Vector3(0f, 0f, d), ZoomEventDuration).SetEase(Ease.InOutSine).OnComplete(ZoomFinished);
+        _zoomTween = _cameraZoomTransform.TweenLocalMove(new Vector3(0f, 0f, d), ZoomEventDuration).SetEase(Ease.InOutSine).OnComplete(_zoomFinished ??= ZoomFinished);
     }
 
     public void ShakeCamera(float duration, float magnitude, bool overwriteShake)
@@ -302,7 +306,7 @@ public sealed class CameraController : Component
             return;
         }
 
-        _shakeTween = _cameraShakeTransform.TweenShakePosition(duration, magnitude, 10, 90f, false, true).OnComplete(ShakeFinished);
+        _shakeTween = _cameraShakeTransform.TweenShakePosition(duration, magnitude, 10, 90f, false, true).OnComplete(_shakeFinished ??= ShakeFinished);
     }
 
     public void KillShake()

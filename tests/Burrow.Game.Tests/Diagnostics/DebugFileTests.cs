@@ -25,6 +25,25 @@ public class DebugFileTests
     }
 
     [Fact]
+    public void AFileDeletedOrEditedDuringARunIsReadAgainBeforeTheNextEntry()
+    {
+        using var dir = new TempDataDirectory();
+        using var host = Start(out _);
+        Debug.Log("first");
+
+        File.Delete(DebugFile.FilePath);
+        Debug.Log("after delete");
+        Assert.Single(File.ReadAllLines(DebugFile.FilePath), l => l.EndsWith(" - Log: after delete", StringComparison.Ordinal));
+
+        File.WriteAllText(DebugFile.FilePath, "\uFEFFedited\r\nby hand\r\n");
+        Debug.Log("after edit");
+        var lines = File.ReadAllLines(DebugFile.FilePath);
+        Assert.Equal(new[] { "edited", "by hand" }, lines.Take(2));
+        Assert.EndsWith(" - Log: after edit", lines[2]);
+        Assert.Equal(3, lines.Length);
+    }
+
+    [Fact]
     public void AnOverlongFileIsCutBeforeTheNewEntryAndLevelsGetTheirMarkers()
     {
         using var dir = new TempDataDirectory();

@@ -35,6 +35,13 @@ public static class RichTextParser
             return;
         }
 
+        // Plain text (counters changing during play): one run, nothing built.
+        if (!text.Contains('<'))
+        {
+            runs.Add(new TextRun(text));
+            return;
+        }
+
         var tags = FindTags(text);
         Match(tags);
 

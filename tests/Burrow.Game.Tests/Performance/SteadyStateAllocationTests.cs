@@ -1,0 +1,61 @@
+using Burrow.Engine.Diagnostics;
+using Burrow.Engine.Hosting;
+using Burrow.Game.Flow;
+using Burrow.Game.Screens;
+using Burrow.Game.Tests.Support;
+
+namespace Burrow.Game.Tests.Performance;
+
+public class SteadyStateAllocationTests
+{
+    private const int MeasuredFrames = 300;
+
+    [Fact]
+    public void TheBusiestPointOfAGameAllocatesNothingPerFrame()
+    {
+        using var data = new TempDataDirectory();
+        using var host = new HeadlessHost(1.0 / 60.0, seed: 5);
+        GameSetup.Register(host.Engine);
+        host.Engine.LoadScene(GameScene.Name);
+        host.Step(30);
+        UIController.Instance!.DisplayUIGame();
+
+        // A minute past 250, where the frantic patterns keep the most creatures on the field: every pool, list,
+        // routine and counter text has reached its size. Then back to 250, so the measured frames replay scores
+        // already shown, as a later game would.
+        GameController.Instance!.SetScore(250, 0f);
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            Frame(host);
+        }
+
+        GameController.Instance.SetScore(250, 0f);
+        Frame(host);
+
+        int warnings = 0;
+        void Count(LogLevel level, string message, string stackTrace) => warnings += level >= LogLevel.Warning ? 1 : 0;
+        Action<LogLevel, string, string> counter = Count;
+        EngineLog.MessageLogged += counter;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            Frame(host);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        EngineLog.MessageLogged -= counter;
+
+        // Footfalls during a running shake are routine, not a misuse worth a warning.
+        Assert.Equal(0, warnings);
+        Assert.Equal(UIController.UIType.Game, UIController.Instance.ActiveUI);
+        Assert.True(allocated == 0, $"{allocated} bytes over {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:0.#} per frame)");
+    }
+
+    private static void Frame(HeadlessHost host)
+    {
+        host.Step();
+
+        // Topped up so the game never ends under the measurement.
+        TimerController.Instance?.AddTimer(1f);
+    }
+}
