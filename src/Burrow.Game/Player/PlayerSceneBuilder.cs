@@ -230,7 +230,10 @@ public static class PlayerSceneBuilder
         var canvasObject = scene.CreateObject("InputController");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 5; // over the field, under the screens
-        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        // Fitted like the screens, so a landscape window keeps the stick small and low instead of over the snake.
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(450f, 800f);
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var input = canvasObject.AddComponent<InputController>();
         input.Mode = InputController.JoystickMode.SingleJoystick;
 
