@@ -1,5 +1,5 @@
-using System.Buffers.Binary;
 using Burrow.Game.Flow;
+using Burrow.Tests.Shared;
 
 namespace Burrow.Desktop.Tests;
 
@@ -26,7 +26,7 @@ public sealed class GameSoundTests : IDisposable
         WriteSave(data, music, effects);
         File.WriteAllText(_temp["s.txt"], Script);
         string capture = _temp[what + ".wav"];
-        File.WriteAllText(_temp["alsoft.conf"], $"[general]\ndrivers=wave\n[wave]\nfile={capture}\n");
+        WaveCapture.WriteConfig(_temp["alsoft.conf"], capture);
 
         var result = GameProgram.Run(
             ["--frames", "700", "--script", _temp["s.txt"], "--data-dir", data],
@@ -39,7 +39,7 @@ public sealed class GameSoundTests : IDisposable
             Skip.If(true, "SKIPPED: OpenAL could not start with its wave-file driver here");
         }
 
-        var samples = ReadCapture(capture);
+        var samples = WaveCapture.Read(capture);
         int loud = samples.Count(s => Math.Abs(s) > 0.01f);
         if (what == "music")
         {
@@ -60,52 +60,5 @@ public sealed class GameSoundTests : IDisposable
         var data = new SaveGameData { BackgroundMusicVolume = music, SoundEffectsVolume = effects, TutorialEnabled = false };
         data.HashOfContents = SaveGameFormat.ComputeHash(SaveGameFormat.Serialize(data));
         File.WriteAllText(Path.Combine(folder, "GameData.dat"), SaveGameFormat.Serialize(data));
-    }
-
-    // OpenAL Soft writes WAVE_FORMAT_EXTENSIBLE (float or integer samples) and may leave the sizes unfinished when the
-    // program exits, so the data runs to the end of the file.
-    private static float[] ReadCapture(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        Assert.True(bytes.Length > 44, $"capture {path} is empty");
-        int pos = 12, bits = 16;
-        ushort format = 1;
-        while (pos + 8 <= bytes.Length)
-        {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, pos, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(pos + 4));
-            if (id == "fmt ")
-            {
-                format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(pos + 8));
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(pos + 22));
-                if (format == 0xFFFE)
-                {
-                    format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(pos + 32));
-                }
-            }
-            else if (id == "data")
-            {
-                var dataBytes = bytes.AsSpan(pos + 8);
-                int step = bits / 8;
-                var samples = new float[dataBytes.Length / step];
-                for (int i = 0; i < samples.Length; i++)
-                {
-                    var s = dataBytes.Slice(i * step, step);
-                    samples[i] = (format, bits) switch
-                    {
-                        (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
-                        (1, 32) => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
-                        (1, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                        _ => throw new InvalidDataException($"capture format {format}/{bits} bits"),
-                    };
-                }
-
-                return samples;
-            }
-
-            pos += 8 + size;
-        }
-
-        throw new InvalidDataException($"no data in capture {path}");
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
-using Burrow.Engine.Rendering;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
@@ -31,6 +30,8 @@ public static class AnimalTemplates
     };
 
     public const int PatternTimerAmount = 8;
+
+    private static readonly Color ShadowColor = new(1f, 1f, 1f, 0.55f);
 
     public static SceneObject Bear()
     {
@@ -67,10 +68,7 @@ public static class AnimalTemplates
     public static SceneObject Indicator()
     {
         var o = SceneObject.CreateTemplate("Indicator");
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = SpriteLibrary.Get("field/indicator");
-        r.SortingLayer = "Ground";
-        r.SortingOrder = 20;
+        TemplateParts.Sprite(o, "field/indicator", "Ground", 20);
         o.AddComponent<SpawnIndicator>();
         return o;
     }
@@ -143,16 +141,9 @@ public static class AnimalTemplates
         // Feet first: the footfalls take children 0 and 1.
         SceneObject.CreateTemplate("Left Foot", o).LocalPosition = new Vector3(-foot.X, foot.Y, 0f);
         SceneObject.CreateTemplate("Right Foot", o).LocalPosition = new Vector3(foot.X, foot.Y, 0f);
-        var shadow = SceneObject.CreateTemplate("Shadow", o);
-        shadow.LocalPosition = new Vector3(0.12f, -0.14f, 0f);
-        var s = shadow.AddComponent<SpriteRenderer>();
-        s.Sprite = SpriteLibrary.Get($"animals/{name.ToLowerInvariant()}_shadow");
-        s.SortingLayer = "Shadow";
-        s.Color = new Color(1f, 1f, 1f, 0.55f);
+        TemplateParts.Shadow(o, $"animals/{name.ToLowerInvariant()}_shadow", null, 0f, new Vector2(0.12f, -0.14f), ShadowColor);
 
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = SpriteLibrary.Get($"animals/{sprite}_0");
-        r.SortingLayer = "Creatures";
+        TemplateParts.Sprite(o, $"animals/{sprite}_0", "Creatures");
         var body = o.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         body.GravityScale = 0f;
@@ -165,7 +156,7 @@ public static class AnimalTemplates
     // The tutorial label (hidden) after the feet and the shadow, so the feet stay children 0 and 1.
     private static void Label(SceneObject o, string text)
     {
-        FieldTemplates.TutorialLabel(o, text, new Vector3(0f, 1.3f, 0f), out var label);
+        TemplateParts.TutorialLabel(o, text, new Vector3(0f, 1.3f, 0f), out var label);
         o.GetComponent<Animal>()!.TutorialTextGameObject = label;
     }
 

@@ -54,30 +54,20 @@ public static class FieldTemplates
         // Children in this order: the bar first (the hole finds it as child 0), then the label.
         var timer = hole.CreateChild("Timer");
         timer.LocalPosition = new Vector3(0f, 1.05f, 0f);
-        var frame = timer.AddComponent<SpriteRenderer>();
-        frame.Sprite = SpriteLibrary.Get("ui/life_bar_frame");
-        frame.Size = new Vector2(1.25f, 0.24f);
-        frame.SortingLayer = "Effects";
-        frame.SortingOrder = 0;
+        TemplateParts.Sprite(timer, "ui/life_bar_frame", "Effects").Size = new Vector2(1.25f, 0.24f);
         var slider = timer.CreateChild("Slider");
         slider.LocalPosition = new Vector3(-0.52f, 0f, 0f);
         slider.LocalScale = new Vector3(24.63f, 3.6f, 1f);
         var fill = slider.CreateChild("Fill");
         const float unitWidth = 1.04f / 24.63f;
         fill.LocalPosition = new Vector3(unitWidth * 0.5f, 0f, 0f);
-        var bar = fill.AddComponent<SpriteRenderer>();
-        bar.Sprite = SpriteLibrary.Get("ui/life_bar_fill");
+        var bar = TemplateParts.Sprite(fill, "ui/life_bar_fill", "Effects", 1);
         bar.Size = new Vector2(unitWidth, 0.13f / 3.6f);
         bar.Color = new Color(0.96f, 0.77f, 0.26f, 1f);
-        bar.SortingLayer = "Effects";
-        bar.SortingOrder = 1;
 
-        TutorialLabel(hole, "Hide here!", new Vector3(0f, -0.85f, 0f), out var label);
+        TemplateParts.TutorialLabel(hole, "Hide here!", new Vector3(0f, -0.85f, 0f), out var label);
 
-        var sprite = hole.AddComponent<SpriteRenderer>();
-        sprite.Sprite = SpriteLibrary.Get("field/hole_opening_0");
-        sprite.SortingLayer = "Ground";
-        sprite.SortingOrder = 5;
+        TemplateParts.Sprite(hole, "field/hole_opening_0", "Ground", 5);
         hole.AddComponent<Animator>().Controller = AnimatorController.Load("animation/hole.json", typeof(Hole));
         hole.AddComponent<CircleCollider2D>().Radius = 0.45f;
         hole.AddComponent<Hole>().TutorialTextGameObject = label;
@@ -91,13 +81,11 @@ public static class FieldTemplates
         mouse.Tag = "Mouse";
         mouse.Layer = PhysicsLayers.Mice;
         mouse.LocalScale = new Vector3(1.05f, 1.05f, 1f);
-        Shadow(mouse, "field/shadow_long", new Vector2(0.55f, 0.5f), 90f, new Vector2(0.08f, -0.1f));
+        TemplateParts.Shadow(mouse, "field/shadow_long", new Vector2(0.55f, 0.5f), 90f, new Vector2(0.08f, -0.1f), ShadowColor);
         var body = mouse.CreateChild("Body");
-        var sprite = body.AddComponent<SpriteRenderer>();
-        sprite.Sprite = SpriteLibrary.Get("field/mouse_0");
-        sprite.SortingLayer = "Creatures";
+        TemplateParts.Sprite(body, "field/mouse_0", "Creatures");
         body.AddComponent<Animator>().Controller = AnimatorController.Load("animation/mouse_run.json");
-        TutorialLabel(mouse, "Eat me!", new Vector3(0f, 0.8f, 0f), out var label);
+        TemplateParts.TutorialLabel(mouse, "Eat me!", new Vector3(0f, 0.8f, 0f), out var label);
 
         var rb = mouse.AddComponent<Rigidbody2D>();
         rb.GravityScale = 0f;
@@ -117,10 +105,7 @@ public static class FieldTemplates
         var cheese = SceneObject.CreateTemplate("Cheese");
         cheese.Layer = PhysicsLayers.Pickups;
         cheese.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-        var sprite = cheese.AddComponent<SpriteRenderer>();
-        sprite.Sprite = SpriteLibrary.Get("field/cheese");
-        sprite.SortingLayer = "Default";
-        sprite.SortingOrder = 1;
+        TemplateParts.Sprite(cheese, "field/cheese", "Default", 1);
         cheese.AddComponent<Cheese>();
         return cheese;
     }
@@ -131,16 +116,13 @@ public static class FieldTemplates
         var coin = SceneObject.CreateTemplate("Coin");
         coin.Layer = PhysicsLayers.Pickups;
         coin.LocalScale = new Vector3(1.25f, 1.25f, 1f);
-        Shadow(coin, "field/shadow_round", new Vector2(0.42f, 0.2f), 0f, new Vector2(0.04f, -0.34f));
+        TemplateParts.Shadow(coin, "field/shadow_round", new Vector2(0.42f, 0.2f), 0f, new Vector2(0.04f, -0.34f), ShadowColor);
         var spin = coin.CreateChild("Sprite");
-        var sprite = spin.AddComponent<SpriteRenderer>();
-        sprite.Sprite = SpriteLibrary.Get("field/coin_0");
-        sprite.SortingLayer = "Default";
-        sprite.SortingOrder = 2;
+        TemplateParts.Sprite(spin, "field/coin_0", "Default", 2);
         var animator = spin.AddComponent<Animator>();
         animator.Controller = AnimatorController.Load("animation/coin_spin.json");
         spin.AddComponent<Bobbing>();
-        TutorialLabel(coin, "Collect!", new Vector3(0f, 0.75f, 0f), out var label);
+        TemplateParts.TutorialLabel(coin, "Collect!", new Vector3(0f, 0.75f, 0f), out var label);
         coin.AddComponent<CircleCollider2D>().Radius = 0.34f;
         coin.AddComponent<Coin>().TutorialTextGameObject = label;
         return coin;
@@ -255,39 +237,5 @@ public static class FieldTemplates
         e.SortingLayer = "Effects";
         e.MaxParticles = max;
         return o;
-    }
-
-    private static void Shadow(SceneObject owner, string sprite, Vector2 size, float angle, Vector2 offset)
-    {
-        var shadow = owner.CreateChild("Shadow");
-        shadow.LocalPosition = new Vector3(offset, 0f);
-        shadow.RotationZDegrees = angle;
-        var r = shadow.AddComponent<SpriteRenderer>();
-        r.Sprite = SpriteLibrary.Get(sprite);
-        r.Size = size;
-        r.Color = ShadowColor;
-        r.SortingLayer = "Shadow";
-    }
-
-    /// <summary>A hidden label under the owner: "Tutorial" (shown in the tutorial) / canvas that follows the owner / text.</summary>
-    internal static void TutorialLabel(SceneObject owner, string text, Vector3 offset, out SceneObject toggle)
-    {
-        toggle = owner.CreateChild("Tutorial");
-        toggle.SetActive(false);
-        var holder = toggle.CreateChild("Tutorial Label");
-        var canvas = holder.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(2.4f, 0.5f);
-        holder.AddComponent<TutorialText>().Offset = offset;
-        var t = holder.CreateChild("Text");
-        t.AddComponent<RectTransform>().SizeDelta = new Vector2(2.4f, 0.5f);
-        var label = t.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = 0.34f;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = new Color(1f, 0.97f, 0.88f, 1f);
-        label.Outline = true;
-        label.OutlineWidth = 2f;
-        label.RaycastTarget = false;
     }
 }

@@ -25,6 +25,13 @@ public sealed class UIController : Component
     private const string NotImplementedHide = "The hide for this UI is not implemented yet...";
     private const string NotImplementedBackground = "The UI background previous UI is not implemented yet...";
 
+    // The screens each dialog may open over.
+    private static readonly UIType[] OverGame = [UIType.Game];
+    private static readonly UIType[] ConfirmHosts =
+        [UIType.Game, UIType.MainMenu, UIType.Options, UIType.Credits, UIType.Shop, UIType.Mission, UIType.GameOver];
+    private static readonly UIType[] InfoHosts =
+        [UIType.Display, UIType.Game, UIType.MainMenu, UIType.Options, UIType.Credits, UIType.Shop, UIType.Mission, UIType.GameOver];
+
     private readonly List<UIType> _uiStack = new();
     private readonly List<UIAnimator> _animators = new();
     private UIType _activeUI = UIType.Display;
@@ -244,84 +251,37 @@ public sealed class UIController : Component
     {
         Click();
         SetPlayer(HidePlayerOnUI.Pause);
-        if (_activeUI == UIType.Game)
-        {
-            UIPause?.Display(true);
-        }
-        else
-        {
-            Refused();
-        }
+        DisplayOver(UIPause, OverGame);
     }
 
     public void DisplayUIGameOver()
     {
         Click();
         SetPlayer(HidePlayerOnUI.GameOver);
-        if (_activeUI == UIType.Game)
-        {
-            UIGameOver?.Display(true);
-        }
-        else
-        {
-            Refused();
-        }
+        DisplayOver(UIGameOver, OverGame);
     }
 
     public void DisplayUITutorial()
     {
         SetPlayer(HidePlayerOnUI.Tutorial);
-        if (_activeUI == UIType.Game)
-        {
-            UITutorial?.Display(true);
-        }
-        else
-        {
-            Refused();
-        }
+        DisplayOver(UITutorial, OverGame);
     }
 
     public void DisplayUIConfirm()
     {
         SetPlayer(HidePlayerOnUI.Confirm);
-        switch (_activeUI)
-        {
-            case UIType.Game:
-            case UIType.MainMenu:
-            case UIType.Options:
-            case UIType.Credits:
-            case UIType.Shop:
-            case UIType.Mission:
-            case UIType.GameOver:
-                UIConfirm?.Display(true);
-                break;
-            default:
-                Refused();
-                break;
-        }
+        DisplayOver(UIConfirm, ConfirmHosts);
     }
 
     public void DisplayUIInfo()
     {
         Click();
         SetPlayer(HidePlayerOnUI.Info);
-        switch (_activeUI)
+
+        // Asked for over the confirm dialog, the notice is dropped without a word.
+        if (_activeUI != UIType.Confirm)
         {
-            case UIType.Display:
-            case UIType.Game:
-            case UIType.MainMenu:
-            case UIType.Options:
-            case UIType.Credits:
-            case UIType.Shop:
-            case UIType.Mission:
-            case UIType.GameOver:
-                UIInfo?.Display(true);
-                break;
-            case UIType.Confirm:
-                break;
-            default:
-                Refused();
-                break;
+            DisplayOver(UIInfo, InfoHosts);
         }
     }
 
@@ -552,6 +512,19 @@ public sealed class UIController : Component
         {
             UIMainMenu?.Hide(false);
             screen?.Display(false);
+        }
+        else
+        {
+            Refused();
+        }
+    }
+
+    /// <summary>Opens <paramref name="dialog"/> over the active screen (dimming it) when that screen is one of <paramref name="hosts"/>.</summary>
+    private void DisplayOver(UIScreen? dialog, UIType[] hosts)
+    {
+        if (Array.IndexOf(hosts, _activeUI) >= 0)
+        {
+            dialog?.Display(true);
         }
         else
         {

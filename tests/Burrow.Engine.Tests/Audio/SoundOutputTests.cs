@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using Burrow.Tests.Shared;
 
 namespace Burrow.Engine.Tests.Audio;
 
@@ -18,7 +18,7 @@ public class SoundOutputTests
         {
             var capture = Path.Combine(dir.FullName, "out.wav");
             var conf = Path.Combine(dir.FullName, "alsoft.conf");
-            File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={capture}\n");
+            WaveCapture.WriteConfig(conf, capture);
 
             var (code, output) = DesktopProgram.Run(dll!, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf },
                 "--audio-check", "sounds/coin.wav");
@@ -30,7 +30,7 @@ public class SoundOutputTests
 
             Skip.If(code == 3, "SKIPPED: OpenAL could not start with its wave-file driver here: " + output.Trim());
             Assert.True(code == 0, $"exit {code}:\n{output}");
-            var samples = ReadCapture(capture);
+            var samples = WaveCapture.Read(capture);
             int loud = samples.Count(s => Math.Abs(s) > 0.02f);
             Assert.True(loud > 2000, $"only {loud} of {samples.Length} captured samples are above -34 dBFS");
             Assert.InRange(samples.Max(Math.Abs), 0.1f, 1f);
@@ -66,53 +66,5 @@ public class SoundOutputTests
         {
             dir.Delete(true);
         }
-    }
-
-    // OpenAL Soft writes WAVE_FORMAT_EXTENSIBLE (float or integer samples) and may leave the sizes unfinished when the
-    // program exits, so the data runs to the end of the file.
-    private static float[] ReadCapture(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        Assert.True(bytes.Length > 44, $"capture {path} is empty");
-        int pos = 12, bits = 16;
-        ushort format = 1;
-        while (pos + 8 <= bytes.Length)
-        {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, pos, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(pos + 4));
-            if (id == "fmt ")
-            {
-                format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(pos + 8));
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(pos + 22));
-                if (format == 0xFFFE)
-                {
-                    format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(pos + 32));
-                }
-            }
-            else if (id == "data")
-            {
-                var data = bytes.AsSpan(pos + 8);
-                int step = bits / 8;
-                var samples = new float[data.Length / step];
-                for (int i = 0; i < samples.Length; i++)
-                {
-                    var s = data.Slice(i * step, step);
-                    samples[i] = (format, bits) switch
-                    {
-                        (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
-                        (1, 32) => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
-                        (1, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                        (1, 8) => (s[0] - 128) / 128f,
-                        _ => throw new InvalidDataException($"capture format {format}/{bits} bits"),
-                    };
-                }
-
-                return samples;
-            }
-
-            pos += 8 + size;
-        }
-
-        throw new InvalidDataException($"no data in capture {path}");
     }
 }
