@@ -200,7 +200,8 @@ public static class ScreensBuilder
     private static UIGameOver BuildGameOver(SceneObject canvas, UIController ui)
     {
         var (_, panel) = Screen<UIGameOver>(canvas, "UIGameOver", out var over);
-        var card = UiKit.Rect(panel, "Card", Centre, new Vector2(0, 70), new Vector2(390, 470));
+        // The banner stays clear of the top bar (coins, score, pause), which shows on above the dim.
+        var card = UiKit.Rect(panel, "Card", Centre, new Vector2(0, 44), new Vector2(390, 440));
         UiKit.Card(card);
         UiKit.Banner(card, "Game Over", 380);
 
@@ -221,7 +222,7 @@ public static class ScreensBuilder
         over.HighScoreText = bestLabel;
         over.HighScoreWord = "Best";
 
-        var list = UiKit.Rect(card.SceneObject, "Last Scores", Top, new Vector2(0, -232), new Vector2(340, 216));
+        var list = UiKit.Rect(card.SceneObject, "Last Scores", Top, new Vector2(0, -232), new Vector2(340, 196));
         UiKit.Picture(list, "panel_dark", sliced: true, pixelsPerUnit: 0.5f);
         UiKit.Text(UiKit.Rect(list.SceneObject, "Caption", Top, new Vector2(0, -8), new Vector2(300, 30)), "Text", "Last games", 22, UiKit.Gold);
         var entries = new Label[UIGameOver.MaxScores];
@@ -229,7 +230,7 @@ public static class ScreensBuilder
         {
             int column = i / 5;
             int row = i % 5;
-            var cell = UiKit.Rect(list.SceneObject, "Entry " + (i + 1), TopLeft, new Vector2(30 + (column * 160), -44 - (row * 33)), new Vector2(140, 32));
+            var cell = UiKit.Rect(list.SceneObject, "Entry " + (i + 1), TopLeft, new Vector2(30 + (column * 160), -42 - (row * 29)), new Vector2(140, 30));
             entries[i] = UiKit.Text(cell, "Text", "-", 24, UiKit.Cream, TextAnchor.MiddleLeft);
         }
 
@@ -237,9 +238,9 @@ public static class ScreensBuilder
         scoreList.Entries = entries;
         over.ResultRecorded += scoreList.Refresh;
 
-        var again = UiKit.PillButton(panel, "PlayAgainButton", "button_green", "icon_retry", "Play again", Centre, new Vector2(0, -228), new Vector2(330, 96), fontSize: 36f);
+        var again = UiKit.PillButton(panel, "PlayAgainButton", "button_green", "icon_retry", "Play again", Centre, new Vector2(0, -238), new Vector2(330, 96), fontSize: 36f);
         again.OnClick += () => ui.DisplayUIGame();
-        var home = UiKit.PillButton(panel, "HomeButton", "button_orange", "icon_home", "Home", Centre, new Vector2(0, -334), new Vector2(240, 84));
+        var home = UiKit.PillButton(panel, "HomeButton", "button_orange", "icon_home", "Home", Centre, new Vector2(0, -340), new Vector2(240, 84));
         home.OnClick += () => ui.DisplayUIMainMenu();
         return over;
     }
