@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
@@ -36,6 +37,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private bool _finished;
     private bool _screenshotTaken;
     private bool _closeRequested;
+    private Scene? _collectedAfter;
 
     public BurrowWindow(GameEngine engine, LaunchSession session, string firstScene, DateTime processStart)
     {
@@ -167,6 +169,8 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             _firstFrameMs = (DateTime.Now - _processStart).TotalMilliseconds;
         }
 
+        CollectAfterSceneLoad();
+
         if (!_finished && _session.Options.Frames is { } frames && Time.FrameCount >= frames)
         {
             _finished = true;
@@ -175,6 +179,21 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         }
 
         base.Draw(gameTime);
+    }
+
+    // Loading leaves decoded images, sound files and upload buffers behind (large objects a gen-0 collection never
+    // reaches); one compacting collection on the first drawn frame of each scene hands that memory back at once.
+    private void CollectAfterSceneLoad()
+    {
+        var scene = _engine.ActiveScene;
+        if (ReferenceEquals(scene, _collectedAfter))
+        {
+            return;
+        }
+
+        _collectedAfter = scene;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -12,7 +12,10 @@ namespace Burrow.Desktop;
 internal sealed class MonoGameTextureBackend : ITextureBackend
 {
     private readonly GraphicsDevice _device;
-    private byte[] _scratch = new byte[4096];
+    // Uploads go through in bands of rows, so a large image never leaves an image-sized buffer behind.
+    private const int BandBytes = 256 * 1024;
+
+    private readonly byte[] _scratch = new byte[BandBytes];
 
     public MonoGameTextureBackend(GraphicsDevice device) => _device = device;
 
@@ -31,7 +34,7 @@ internal sealed class MonoGameTextureBackend : ITextureBackend
             texture.Native = gpu;
         }
 
-        gpu.SetData(Premultiply(rgba[..bytes]), 0, bytes);
+        UploadBands(gpu, 0, 0, texture.Width, texture.Height, rgba);
     }
 
     public void UploadRegion(EngineTexture texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
@@ -41,23 +44,38 @@ internal sealed class MonoGameTextureBackend : ITextureBackend
             throw new InvalidOperationException($"{texture}: region uploaded before the texture itself");
         }
 
-        int bytes = width * height * 4;
         if (width <= 0 || height <= 0)
         {
             return;
         }
 
-        gpu.SetData(0, new Rectangle(x, y, width, height), Premultiply(rgba[..bytes]), 0, bytes);
+        UploadBands(gpu, x, y, width, height, rgba);
+    }
+
+    private void UploadBands(Texture2D gpu, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        int row = width * 4;
+        int rows = Math.Max(1, BandBytes / row);
+        for (int top = 0; top < height; top += rows)
+        {
+            int n = Math.Min(rows, height - top);
+            int bytes = n * row;
+            var band = Premultiply(rgba.Slice(top * row, bytes));
+            if (x == 0 && y == 0 && width == gpu.Width && height == gpu.Height && n == height)
+            {
+                gpu.SetData(band, 0, bytes);
+            }
+            else
+            {
+                gpu.SetData(0, new Rectangle(x, y + top, width, n), band, 0, bytes);
+            }
+        }
     }
 
     private byte[] Premultiply(ReadOnlySpan<byte> rgba)
     {
-        if (_scratch.Length < rgba.Length)
-        {
-            _scratch = new byte[Math.Max(rgba.Length, _scratch.Length * 2)];
-        }
-
-        var dst = _scratch;
+        // A row wider than a band (never in this game's atlases) gets its own buffer.
+        var dst = rgba.Length <= _scratch.Length ? _scratch : new byte[rgba.Length];
         for (int i = 0; i < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];

@@ -27,7 +27,7 @@ public static class Textures
         var (rgba, w, h) = TextureLoader.DecodeFile(key);
         var texture = entry?.Texture is { } old && old.Width == w && old.Height == h ? old : new Texture(key, w, h);
         backend.Upload(texture, rgba);
-        _cache[key] = new Entry(texture, backend, null);
+        _cache[key] = new Entry(texture, backend);
         return texture;
     }
 
@@ -41,9 +41,9 @@ public static class Textures
         }
 
         var texture = entry?.Texture ?? new Texture(name, width, height);
-        var rgba = entry?.Pixels ?? makeRgba(width, height);
-        backend.Upload(texture, rgba);
-        _cache[name] = new Entry(texture, backend, rgba);
+        // Made again for a new backend rather than kept: pixels have no use once on the GPU.
+        backend.Upload(texture, makeRgba(width, height));
+        _cache[name] = new Entry(texture, backend);
         return texture;
     }
 
@@ -52,5 +52,5 @@ public static class Textures
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
 
-    private sealed record Entry(Texture Texture, ITextureBackend Backend, byte[]? Pixels);
+    private sealed record Entry(Texture Texture, ITextureBackend Backend);
 }
