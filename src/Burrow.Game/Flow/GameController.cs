@@ -16,7 +16,7 @@ namespace Burrow.Game.Flow;
 /// </summary>
 public sealed class GameController : Component
 {
-    private static readonly string?[] NumberTexts = new string?[10_000];
+    private static readonly string[] NumberTexts = MakeNumberTexts();
 
     private SceneObject? _debugControllerGameObject;
     private SceneObject? _customTrackingControllerGameObject;
@@ -256,14 +256,18 @@ public sealed class GameController : Component
     /// so the game reads the same whatever the machine's language settings.
     /// </summary>
     public static string FormatNumber(int number)
+        => (uint)number < (uint)NumberTexts.Length ? NumberTexts[number] : number.ToString("n0", CultureInfo.InvariantCulture);
+
+    // Made up front (a few hundred KB): the score counter shows a new number every second of play, and a frame must not allocate.
+    private static string[] MakeNumberTexts()
     {
-        // Kept once made: the score and coin counters show a new number every second during play.
-        if ((uint)number < (uint)NumberTexts.Length)
+        var texts = new string[10_000];
+        for (int i = 0; i < texts.Length; i++)
         {
-            return NumberTexts[number] ??= number.ToString("n0", CultureInfo.InvariantCulture);
+            texts[i] = i.ToString("n0", CultureInfo.InvariantCulture);
         }
 
-        return number.ToString("n0", CultureInfo.InvariantCulture);
+        return texts;
     }
 
     /// <summary>See <see cref="FormatNumber"/>.</summary>

@@ -20,17 +20,13 @@ public class SteadyStateAllocationTests
         host.Step(30);
         UIController.Instance!.DisplayUIGame();
 
-        // A minute past 250, where the frantic patterns keep the most creatures on the field: every pool, list,
-        // routine and counter text has reached its size. Then back to 250, so the measured frames replay scores
-        // already shown, as a later game would.
+        // A minute past 250, where the frantic patterns keep the most creatures on the field: every pool, list and
+        // routine has reached its size.
         GameController.Instance!.SetScore(250, 0f);
         for (int i = 0; i < 60 * 60; i++)
         {
             Frame(host);
         }
-
-        GameController.Instance.SetScore(250, 0f);
-        Frame(host);
 
         int warnings = 0;
         void Count(LogLevel level, string message, string stackTrace) => warnings += level >= LogLevel.Warning ? 1 : 0;
