@@ -5,6 +5,9 @@ namespace Burrow.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    private readonly Func<short[]>? _decode;
+    private short[]? _samples;
+
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
     {
         if (channels is not (1 or 2))
@@ -23,23 +26,34 @@ public sealed class AudioClip
         }
 
         Name = name;
-        Samples = samples;
+        _samples = samples;
+        FrameCount = samples.Length / channels;
         Channels = channels;
         SampleRate = sampleRate;
+    }
+
+    /// <summary>A clip whose samples are decoded on first use (a long track a silent run never needs in memory).</summary>
+    internal AudioClip(string name, int channels, int sampleRate, int frameCount, Func<short[]> decode)
+    {
+        Name = name;
+        Channels = channels;
+        SampleRate = sampleRate;
+        FrameCount = frameCount;
+        _decode = decode;
     }
 
     /// <summary>The asset path it was loaded from ("sounds/coin.wav"), or the name it was made with.</summary>
     public string Name { get; }
 
     /// <summary>Interleaved samples (left, right, left, ... for stereo).</summary>
-    public short[] Samples { get; }
+    public short[] Samples => _samples ??= _decode!();
 
     public int Channels { get; }
 
     public int SampleRate { get; }
 
     /// <summary>Sample frames (one sample per channel each).</summary>
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount { get; }
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => (float)FrameCount / SampleRate;

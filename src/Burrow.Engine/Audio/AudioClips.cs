@@ -5,6 +5,9 @@ namespace Burrow.Engine.Audio;
 /// <summary>Loads WAV clips from the assets folder once and keeps them.</summary>
 public static class AudioClips
 {
+    // Files this large (the music) are not kept decoded until something plays them through a device.
+    private const int LazyDecodeBytes = 1024 * 1024;
+
     private static readonly Dictionary<string, AudioClip> _cache = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -31,8 +34,26 @@ public static class AudioClips
         }
 
         var clip = WavReader.Read(relativePath, bytes);
+        if (bytes.Length >= LazyDecodeBytes)
+        {
+            // Checked whole now; the samples are read again from the file when a backend first asks for them.
+            clip = new AudioClip(clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount, () => Reread(relativePath, full));
+        }
+
         _cache[full] = clip;
         return clip;
+    }
+
+    private static short[] Reread(string relativePath, string full)
+    {
+        try
+        {
+            return WavReader.Read(relativePath, File.ReadAllBytes(full)).Samples;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException(relativePath, $"cannot read the sound file ({full}): {e.Message}", e);
+        }
     }
 
     /// <summary>Forgets every cached clip (tests, asset reloads).</summary>
