@@ -36,8 +36,9 @@ public sealed class EndToEndTests : IDisposable
         var started = x.Screenshot(_temp["started.png"]);
         Assert.False(IsMainMenu(started), "play did not leave the main menu");
 
-        // Twenty seconds of steering in loops, with a pause (Escape) and resume five seconds in; the life timer may
-        // end the game before the twenty seconds are up.
+        // Twenty seconds of steering in loops, with a pause (Escape) and resume two seconds in; the life timer may
+        // end the game before the twenty seconds are up (a run of early hits can end it within five seconds, so the
+        // pause comes early enough that the game is surely still on).
         x.MouseDown(225, 620);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         bool shotTaken = false, paused = false;
@@ -45,13 +46,13 @@ public sealed class EndToEndTests : IDisposable
         {
             double a = i * 0.25;
             x.MouseMove(225 + (int)(90 * Math.Cos(a)), 620 + (int)(90 * Math.Sin(a)));
-            if (!shotTaken && clock.Elapsed.TotalSeconds > 3)
+            if (!shotTaken && clock.Elapsed.TotalSeconds > 1)
             {
                 x.Screenshot(Path.Combine(shots, "play.png"));
                 shotTaken = true;
             }
 
-            if (!paused && clock.Elapsed.TotalSeconds > 5)
+            if (!paused && clock.Elapsed.TotalSeconds > 2)
             {
                 paused = true;
                 x.MouseUp();
@@ -73,7 +74,7 @@ public sealed class EndToEndTests : IDisposable
         Thread.Sleep(700);
         Assert.False(IsGameOver(x.Screenshot(_temp["again.png"])), "play again did not start a game");
         x.Key("Escape");
-        Assert.True(WaitFor(x, _temp["pause-2.png"], IsPause, 5));
+        Assert.True(WaitFor(x, _temp["pause-2.png"], IsPause, 5), "Escape did not pause the second game");
         x.Click(PauseHome.X, PauseHome.Y);
         Assert.True(WaitFor(x, _temp["home.png"], IsMainMenu, 5), "home did not show the main menu");
 
@@ -85,7 +86,7 @@ public sealed class EndToEndTests : IDisposable
         Assert.Equal(1, r.GetProperty("timeScale").GetSingle());
         var last = r.GetProperty("lastScores").EnumerateArray().Select(e => e.GetInt32()).ToArray();
         Assert.Single(last);
-        Assert.True(last[0] >= 5, $"a game of more than five seconds scores at least 5, not {last[0]}");
+        Assert.True(last[0] >= 2, $"a game played for more than two seconds scores at least 2, not {last[0]}");
         Assert.Equal(last[0], r.GetProperty("highScore").GetInt32());
         Assert.Contains("frame times over", x.ProgramOutput, StringComparison.Ordinal);
     }

@@ -127,7 +127,16 @@ public sealed class XSession : IDisposable
 
     public void MouseUp() => Run(Display, "xdotool", "mouseup", "1");
 
-    public void Key(string key) => Run(Display, "xdotool", "key", "--delay", "80", "--window", _window, key);
+    /// <summary>
+    /// Press, hold and release a key. A tap sent as one down-and-up pair can arrive between two frames and be missed,
+    /// since the program reads the keyboard once a frame; held this long, several frames see it down.
+    /// </summary>
+    public void Key(string key)
+    {
+        Run(Display, "xdotool", "keydown", "--window", _window, key);
+        Thread.Sleep(150);
+        Run(Display, "xdotool", "keyup", "--window", _window, key);
+    }
 
     /// <summary>A screenshot of the game's window, saved as PNG and decoded.</summary>
     public ImageResult Screenshot(string path)
