@@ -13,8 +13,8 @@ public class QueryTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var near = ShapeSpec.Box(2, 2, 5, 0).Build(scene, "Near");
-        ShapeSpec.Circle(1, 10, 0).Build(scene, "Far");
+        var near = ShapeCase.Box(2, 2, 5, 0).Build(scene, "Near");
+        ShapeCase.Circle(1, 10, 0).Build(scene, "Far");
 
         var hit = Physics2D.Raycast(Vector2.Zero, new Vector2(3, 0), 20f);
 
@@ -39,9 +39,9 @@ public class QueryTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        ShapeSpec.Box(2, 2, 0, 5, 45).Build(scene, "Diamond");
-        ShapeSpec.Capsule(1, 4, 5, 0, 90).Build(scene, "Log");
-        ShapeSpec.Circle(1, -5, 0).Build(scene, "Ball");
+        ShapeCase.Box(2, 2, 0, 5, 45).Build(scene, "Diamond");
+        ShapeCase.Capsule(1, 4, 5, 0, 90).Build(scene, "Log");
+        ShapeCase.Circle(1, -5, 0).Build(scene, "Ball");
 
         // Diamond's lower-left face, hit from below-left.
         var d = Physics2D.Raycast(new Vector2(-2, 3), new Vector2(1, 1), 10f);
@@ -66,9 +66,9 @@ public class QueryTests
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
         var results = new List<RaycastHit2D>();
-        var c3 = ShapeSpec.Circle(0.5f, 9, 0).Build(scene, "C3");
-        var c1 = ShapeSpec.Circle(0.5f, 3, 0).Build(scene, "C1");
-        var c2 = ShapeSpec.Box(1, 1, 6, 0).Build(scene, "C2");
+        var c3 = ShapeCase.Circle(0.5f, 9, 0).Build(scene, "C3");
+        var c1 = ShapeCase.Circle(0.5f, 3, 0).Build(scene, "C1");
+        var c2 = ShapeCase.Box(1, 1, 6, 0).Build(scene, "C2");
         c2.SceneObject.Layer = PhysicsLayers.Animals;
 
         Assert.Equal(3, Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 100f, -1, results));
@@ -90,8 +90,8 @@ public class QueryTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var self = ShapeSpec.Circle(1, 0, 0).Build(scene, "Self");
-        var other = ShapeSpec.Circle(0.5f, 3, 0).Build(scene, "Other");
+        var self = ShapeCase.Circle(1, 0, 0).Build(scene, "Self");
+        var other = ShapeCase.Circle(0.5f, 3, 0).Build(scene, "Other");
 
         Assert.Same(other, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 5f).Collider);
 
@@ -108,9 +108,9 @@ public class QueryTests
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
         var results = new List<Collider2D>();
-        var hole = ShapeSpec.Circle(1, 0, 0).Build(scene, "Hole");
+        var hole = ShapeCase.Circle(1, 0, 0).Build(scene, "Hole");
         hole.SceneObject.Layer = PhysicsLayers.Holes;
-        var coin = ShapeSpec.Box(1, 1, 3, 0).Build(scene, "Coin");
+        var coin = ShapeCase.Box(1, 1, 3, 0).Build(scene, "Coin");
         coin.SceneObject.Layer = PhysicsLayers.Pickups;
 
         Assert.Same(coin, Physics2D.OverlapCircle(new Vector2(4.5f, 0), 1f)); // touching the face counts
@@ -129,7 +129,7 @@ public class QueryTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var box = ShapeSpec.Box(4, 0.5f, 0, 0).Build(scene, "Plank");
+        var box = ShapeCase.Box(4, 0.5f, 0, 0).Build(scene, "Plank");
         host.Step();
 
         box.SceneObject.Position2D = new Vector2(20, 0);
@@ -157,8 +157,8 @@ public class QueryTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var wall = ShapeSpec.Box(200, 200, 0, 0).Build(scene, "Field", "Exit");
-        var mover = ShapeSpec.Circle(0.5f, 99.9f, 0).Build(scene, "Mover", "Enemy");
+        var wall = ShapeCase.Box(200, 200, 0, 0).Build(scene, "Field", "Exit");
+        var mover = ShapeCase.Circle(0.5f, 99.9f, 0).Build(scene, "Mover", "Enemy");
         mover.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var log = mover.SceneObject.AddComponent<ContactLog>();
         host.Step();
@@ -183,9 +183,9 @@ public class QueryTests
             float deg = (float)(rng.NextDouble() * 360), w = (float)(0.2 + rng.NextDouble() * 3), h = (float)(0.2 + rng.NextDouble() * 3);
             var spec = (i % 3) switch
             {
-                0 => ShapeSpec.Circle(w * 0.5f, x, y),
-                1 => ShapeSpec.Box(w, h, x, y, deg),
-                _ => ShapeSpec.Capsule(w, h, x, y, deg),
+                0 => ShapeCase.Circle(w * 0.5f, x, y),
+                1 => ShapeCase.Box(w, h, x, y, deg),
+                _ => ShapeCase.Capsule(w, h, x, y, deg),
             };
             var c = spec.Build(scene, "S" + i, "T" + i);
             if (i % 4 == 0)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
-using static Burrow.Engine.Tests.Physics.ShapeSpec;
+using static Burrow.Engine.Tests.Physics.ShapeCase;
 
 namespace Burrow.Engine.Tests.Physics;
 
@@ -11,7 +11,7 @@ public class ShapeOverlapTests
     private const float Hair = 1e-3f;
     private static readonly float Root2 = MathF.Sqrt(2f);
 
-    public static TheoryData<string, ShapeSpec, ShapeSpec, bool> Cases => new()
+    public static TheoryData<string, ShapeCase, ShapeCase, bool> Cases => new()
     {
         { "circle-circle touching", Circle(1, 0, 0), Circle(1, 2, 0), true },
         { "circle-circle hair apart", Circle(1, 0, 0), Circle(1, 2 + Hair, 0), false },
@@ -54,7 +54,7 @@ public class ShapeOverlapTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void PairOverlapsExactlyWhenExpected(string name, ShapeSpec a, ShapeSpec b, bool expected)
+    public void PairOverlapsExactlyWhenExpected(string name, ShapeCase a, ShapeCase b, bool expected)
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;

@@ -13,8 +13,8 @@ public class TriggerContactTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var hole = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Hole", "Hole");
-        var head = ShapeSpec.Circle(0.5f, -1.5f, 0).Build(scene, "Head", "PlayerHead");
+        var hole = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "Hole", "Hole");
+        var head = ShapeCase.Circle(0.5f, -1.5f, 0).Build(scene, "Head", "PlayerHead");
         var body = head.SceneObject.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         body.Velocity = new Vector2(10f, 0f); // 0.2 per step
@@ -59,10 +59,10 @@ public class TriggerContactTests
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
         var parent = scene.CreateObject("Parent");
-        var coin = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Coin", "Coin");
+        var coin = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "Coin", "Coin");
         coin.SceneObject.SetParent(parent);
         coin.SceneObject.Layer = PhysicsLayers.Pickups;
-        var player = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "Player", "Player");
+        var player = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "Player", "Player");
         player.SceneObject.Layer = PhysicsLayers.Player;
         var playerBody = player.SceneObject.AddComponent<Rigidbody2D>();
         playerBody.BodyType = RigidbodyType2D.Kinematic;
@@ -94,8 +94,8 @@ public class TriggerContactTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var a = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "A", "A");
-        var b = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "B", "B");
+        var a = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "A", "A");
+        var b = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "B", "B");
         b.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var bLog = b.SceneObject.AddComponent<ContactLog>();
         host.Step();
@@ -117,9 +117,9 @@ public class TriggerContactTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var mouse = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Mouse", "Mouse");
+        var mouse = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "Mouse", "Mouse");
         mouse.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var head = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "Head", "PlayerHead");
+        var head = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "Head", "PlayerHead");
         var mouseLog = mouse.SceneObject.AddComponent<ContactLog>();
         var headLog = head.SceneObject.AddComponent<ContactLog>();
         mouseLog.OnEnter = other =>
@@ -141,8 +141,8 @@ public class TriggerContactTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var hole = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Hole", "Hole");
-        var head = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "Head", "PlayerHead");
+        var hole = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "Hole", "Hole");
+        var head = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "Head", "PlayerHead");
         head.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var holeLog = hole.SceneObject.AddComponent<ContactLog>();
         var headLog = head.SceneObject.AddComponent<ContactLog>();
@@ -165,12 +165,12 @@ public class TriggerContactTests
         var snake = scene.CreateObject("Snake");
         snake.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var snakeLog = snake.AddComponent<ContactLog>();
-        var head = ShapeSpec.Capsule(0.5f, 1f, 0, 0).Build(scene, "Head", "PlayerHead");
+        var head = ShapeCase.Capsule(0.5f, 1f, 0, 0).Build(scene, "Head", "PlayerHead");
         head.SceneObject.SetParent(snake);
         var headLog = head.SceneObject.AddComponent<ContactLog>();
-        var tail = ShapeSpec.Circle(0.5f, 0, -0.6f).Build(scene, "Tail", "Player");
+        var tail = ShapeCase.Circle(0.5f, 0, -0.6f).Build(scene, "Tail", "Player");
         tail.SceneObject.SetParent(snake);
-        ShapeSpec.Circle(0.5f, 0, 0.5f).Build(scene, "Hole", "Hole");
+        ShapeCase.Circle(0.5f, 0, 0.5f).Build(scene, "Hole", "Hole");
 
         host.Step();
 
@@ -192,8 +192,8 @@ public class TriggerContactTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var a = ShapeSpec.Box(1, 1, 0, 0).Build(scene, "A");
-        var b = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "B");
+        var a = ShapeCase.Box(1, 1, 0, 0).Build(scene, "A");
+        var b = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "B");
         var log = a.SceneObject.AddComponent<ContactLog>();
         if (setup != "no body")
         {
@@ -226,13 +226,13 @@ public class TriggerContactTests
         Assert.True(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Holes, PhysicsLayers.Animals));
         Assert.False(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Holes, PhysicsLayers.Player));
 
-        var bear = ShapeSpec.Circle(1, 0, 0).Build(scene, "Bear", "Enemy");
+        var bear = ShapeCase.Circle(1, 0, 0).Build(scene, "Bear", "Enemy");
         bear.SceneObject.Layer = PhysicsLayers.Animals;
         bear.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var bearLog = bear.SceneObject.AddComponent<ContactLog>();
-        var hole = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "Hole", "Hole");
+        var hole = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "Hole", "Hole");
         hole.SceneObject.Layer = PhysicsLayers.Holes;
-        var head = ShapeSpec.Circle(0.5f, -0.5f, 0).Build(scene, "Head", "PlayerHead");
+        var head = ShapeCase.Circle(0.5f, -0.5f, 0).Build(scene, "Head", "PlayerHead");
         head.SceneObject.Layer = PhysicsLayers.Player;
 
         host.Step();
@@ -248,12 +248,12 @@ public class TriggerContactTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var a = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "A", "A");
+        var a = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "A", "A");
         a.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var thrower = a.SceneObject.AddComponent<ContactLog>();
         thrower.OnEnter = _ => throw new InvalidOperationException("boom");
         var after = a.SceneObject.AddComponent<ContactLog>();
-        var b = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "B", "B");
+        var b = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "B", "B");
         var bLog = b.SceneObject.AddComponent<ContactLog>();
 
         host.Step(2);
@@ -271,7 +271,7 @@ public class TriggerContactTests
         template.Tag = "Mouse";
         template.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         template.AddComponent<CircleCollider2D>().Radius = 0.5f;
-        var hole = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "Hole", "Hole");
+        var hole = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "Hole", "Hole");
         var holeLog = hole.SceneObject.AddComponent<ContactLog>();
 
         var first = SceneObject.Instantiate(template, new Vector3(0.5f, 0, 0), Quaternion.Identity);
@@ -298,9 +298,9 @@ public class TriggerContactTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        var a = ShapeSpec.Circle(0.5f, 0, 0).Build(scene, "A", "A");
+        var a = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "A", "A");
         a.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var b = ShapeSpec.Circle(0.5f, 0.5f, 0).Build(scene, "B", "B");
+        var b = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "B", "B");
         var aLog = a.SceneObject.AddComponent<ContactLog>();
         var bLog = b.SceneObject.AddComponent<ContactLog>();
         host.Step();

@@ -5,15 +5,15 @@ using Burrow.Engine.Physics;
 namespace Burrow.Engine.Tests.Physics;
 
 /// <summary>A collider to place in a test scene: kind, size, where, turned by how much, scaled by how much.</summary>
-public sealed record ShapeSpec(string Kind, Vector2 Size, Vector2 At, float Degrees = 0f, Vector2? Scale = null, Vector2? Offset = null)
+public sealed record ShapeCase(string Kind, Vector2 Size, Vector2 At, float Degrees = 0f, Vector2? Scale = null, Vector2? Offset = null)
 {
-    public static ShapeSpec Circle(float radius, float x, float y) => new("circle", new Vector2(radius), new Vector2(x, y));
+    public static ShapeCase Circle(float radius, float x, float y) => new("circle", new Vector2(radius), new Vector2(x, y));
 
-    public static ShapeSpec Box(float w, float h, float x, float y, float degrees = 0f) => new("box", new Vector2(w, h), new Vector2(x, y), degrees);
+    public static ShapeCase Box(float w, float h, float x, float y, float degrees = 0f) => new("box", new Vector2(w, h), new Vector2(x, y), degrees);
 
-    public static ShapeSpec Capsule(float w, float h, float x, float y, float degrees = 0f) => new("capsule", new Vector2(w, h), new Vector2(x, y), degrees);
+    public static ShapeCase Capsule(float w, float h, float x, float y, float degrees = 0f) => new("capsule", new Vector2(w, h), new Vector2(x, y), degrees);
 
-    public static ShapeSpec SideCapsule(float w, float h, float x, float y) => new("side-capsule", new Vector2(w, h), new Vector2(x, y));
+    public static ShapeCase SideCapsule(float w, float h, float x, float y) => new("side-capsule", new Vector2(w, h), new Vector2(x, y));
 
     public Collider2D Build(Scene scene, string name, string tag = "Untagged")
     {
