@@ -33,133 +33,94 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
 
     private const int LostSegmentLimit = 3;
 
-    private readonly Rigidbody2D?[] _bodyPartRigidbody = new Rigidbody2D?[7];
+    private readonly SnakeBody _body = new();
+    private readonly SegmentChain _chain = new() { FirstShadowedLook = 1 };
+    private readonly SnakeHiding _hiding = new();
+    private readonly HeadBounds _bounds = new();
     private SceneObject? _transform;
     private Rigidbody2D? _playerRigidbody;
     private CapsuleCollider2D? _playerHeadCollider;
-    private CircleCollider2D? _bodyCollider;
-    private CircleCollider2D? _otherBodyCollider;
-    private CircleCollider2D? _lastOtherBodyCollider;
-    private CircleCollider2D? _tailCollider;
-    private SceneObject[] _maskGameObject = Array.Empty<SceneObject>();
     private Animator? _playerAnimator;
-    private bool _playerIsMoving;
-    private bool _hasTouchedHole;
-    private bool _playerDead;
     private SceneObject? _playerHead;
-    private SceneObject? _upperBounds;
-    private SceneObject? _lowerBounds;
-    private SceneObject? _leftBounds;
-    private SceneObject? _rightBounds;
     private List<SceneObject> _bodyPart = new();
-    private List<SceneObject> _bodyPartTransform = new();
-    private List<SpriteRenderer> _bodyPartSprite = new();
-    private SpriteRenderer? _headSprite;
-    private SpriteRenderer? _tailSprite;
-    private Vector3 _movementDirection;
-    private float _moveSpeed = 6f;
-    private float _turnSpeed = 10f;
-    private Color _regularColor = Color.White;
-    private Color _transparentColor = new(0f, 0f, 0f, 0.6f);
-    private Vector3 _shadowOffset = new(0.15f, -0.2f, 0f);
-    private SceneObject[] _shadowTransform = Array.Empty<SceneObject>();
-    private SceneObject? _headShadowTransform;
-    private int _hitCount;
-    private SceneObject? _glowProtection;
-    private SceneObject? _glowEffect;
-
-    // Drawing: each segment's look, and the segment poses before the last physics step.
     private SceneObject[] _looks = Array.Empty<SceneObject>();
-    private Vector3[] _previousPositions = Array.Empty<Vector3>();
-    private Quaternion[] _previousRotations = Array.Empty<Quaternion>();
-    private int _holeContacts;
+    private SceneObject[] _shadowTransform = Array.Empty<SceneObject>();
+    private Vector3 _movementDirection;
+
+    public PlayerController() => _chain.Segments = _body.Segments = _bodyPart;
 
     public static PlayerController? Instance => Singleton<PlayerController>.Instance;
 
     /// <summary>Segment objects, head first, tail last (eight in the game).</summary>
-    public List<SceneObject> BodyParts { get => _bodyPart; set => _bodyPart = value; }
+    public List<SceneObject> BodyParts { get => _bodyPart; set => _chain.Segments = _body.Segments = _bodyPart = value; }
 
     /// <summary>Segments 1 to the last (entry i is segment i + 1); taken from <see cref="BodyParts"/> when left empty.</summary>
-    public List<SceneObject> BodyPartTransforms { get => _bodyPartTransform; set => _bodyPartTransform = value; }
+    public List<SceneObject> BodyPartTransforms { get; set; } = new();
 
     /// <summary>The body segments' renderers that wear the skin.</summary>
-    public List<SpriteRenderer> BodyPartSprites { get => _bodyPartSprite; set => _bodyPartSprite = value; }
+    public List<SpriteRenderer> BodyPartSprites { get => _hiding.BodySprites; set => _hiding.BodySprites = value; }
 
-    public SpriteRenderer? HeadSprite { get => _headSprite; set => _headSprite = value; }
+    public SpriteRenderer? HeadSprite { get => _hiding.HeadSprite; set => _hiding.HeadSprite = value; }
 
-    public SpriteRenderer? TailSprite { get => _tailSprite; set => _tailSprite = value; }
+    public SpriteRenderer? TailSprite { get => _hiding.TailSprite; set => _hiding.TailSprite = value; }
 
     /// <summary>One look per segment, in segment order: what is drawn, blended between physics steps.</summary>
-    public SceneObject[] SegmentLooks { get => _looks; set => _looks = value; }
+    public SceneObject[] SegmentLooks { get => _looks; set => _chain.Looks = _looks = value; }
 
-    public SceneObject[] ShadowTransforms { get => _shadowTransform; set => _shadowTransform = value; }
+    /// <summary>Entry i is the shadow of segment i + 1's look.</summary>
+    public SceneObject[] ShadowTransforms { get => _shadowTransform; set => _chain.Shadows = _shadowTransform = value; }
 
-    public SceneObject? HeadShadowTransform { get => _headShadowTransform; set => _headShadowTransform = value; }
+    public SceneObject? HeadShadowTransform { get => _chain.HeadShadow; set => _chain.HeadShadow = value; }
 
-    public SceneObject[] MaskGameObjects { get => _maskGameObject; set => _maskGameObject = value; }
+    public SceneObject[] MaskGameObjects { get => _hiding.Masks; set => _hiding.Masks = value; }
 
-    public SceneObject? GlowProtection { get => _glowProtection; set => _glowProtection = value; }
+    public SceneObject? GlowProtection { get => _hiding.GlowProtection; set => _hiding.GlowProtection = value; }
 
-    public SceneObject? GlowEffect { get => _glowEffect; set => _glowEffect = value; }
+    public SceneObject? GlowEffect { get => _hiding.GlowEffect; set => _hiding.GlowEffect = value; }
 
-    public SceneObject? UpperBounds { get => _upperBounds; set => _upperBounds = value; }
+    public SceneObject? UpperBounds { get => _bounds.Upper; set => _bounds.Upper = value; }
 
-    public SceneObject? LowerBounds { get => _lowerBounds; set => _lowerBounds = value; }
+    public SceneObject? LowerBounds { get => _bounds.Lower; set => _bounds.Lower = value; }
 
-    public SceneObject? LeftBounds { get => _leftBounds; set => _leftBounds = value; }
+    public SceneObject? LeftBounds { get => _bounds.Left; set => _bounds.Left = value; }
 
-    public SceneObject? RightBounds { get => _rightBounds; set => _rightBounds = value; }
+    public SceneObject? RightBounds { get => _bounds.Right; set => _bounds.Right = value; }
 
     /// <summary>Units per second at full deflection.</summary>
-    public float MoveSpeed { get => _moveSpeed; set => _moveSpeed = value; }
+    public float MoveSpeed { get; set; } = 6f;
 
     /// <summary>Rotation blend rate per second.</summary>
-    public float TurnSpeed { get => _turnSpeed; set => _turnSpeed = value; }
+    public float TurnSpeed { get; set; } = 10f;
 
-    public Vector3 ShadowOffset { get => _shadowOffset; set => _shadowOffset = value; }
+    public Vector3 ShadowOffset { get => _chain.ShadowOffset; set => _chain.ShadowOffset = value; }
 
     /// <summary>The life timer; when not set, a registered <see cref="ILifeTimer"/> service, else the scene's <see cref="TimerController"/>.</summary>
     public ILifeTimer? LifeTimer { get; set; }
 
     public Vector3 MovementDirection => _movementDirection;
 
-    public bool IsMoving => _playerIsMoving;
+    public bool IsMoving { get; private set; }
 
-    public bool IsDead => _playerDead;
+    public bool IsDead { get; private set; }
 
-    public int HitCount => _hitCount;
+    public int HitCount { get; private set; }
 
-    public Color TransparentColor => _transparentColor;
+    public Color TransparentColor => SnakeHiding.TransparentColor;
 
     /// <summary>Segments currently shown (eight after a reset, five after three hits).</summary>
-    public int ActiveSegments
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _bodyPart.Count; i++)
-            {
-                if (_bodyPart[i].ActiveSelf)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
+    public int ActiveSegments => _body.ActiveSegments;
 
     public SceneObject? PlayerTransform() => _transform;
 
     /// <summary>The point creatures chase, just ahead of the head.</summary>
     public SceneObject? PlayerHead() => _playerHead;
 
-    public bool PlayerHiding() => _hasTouchedHole;
+    public bool PlayerHiding() => _hiding.IsHiding;
 
     /// <summary>True while a finger is held on the joystick (also at rest in its dead zone).</summary>
     public bool PlayerIsMoving() => InputController.Instance?.HasInput(0) ?? false;
 
-    public void PlayerIsDead() => _playerDead = true;
+    public void PlayerIsDead() => IsDead = true;
 
     /// <summary>The screen controller hides the snake on some screens.</summary>
     public void EnablePlayerController(bool enabled) => SceneObject.SetActive(enabled);
@@ -167,31 +128,24 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
     /// <summary>Puts the snake and the game's counters back to the start of a game: straight, pointing up, all segments.</summary>
     public void ResetPlayer()
     {
-        _playerDead = false;
-        SetEnabled(_playerHeadCollider, true);
-        _hasTouchedHole = false;
-        _holeContacts = 0;
+        IsDead = false;
+        SnakeHiding.SetEnabled(_playerHeadCollider, true);
+        _hiding.Forget();
         if (GameServices.Get<IPatternSpawnTimer>() is { } spawn)
         {
             spawn.PatternSpawnTimer = 0f;
         }
 
-        ShowMasks(false);
+        _hiding.ShowMasks(false);
         var world = WorldController.Instance;
         world?.ResetCount();
         Timer()?.RestartTimer();
         StopBody(_playerRigidbody);
-        SetEnabled(_bodyCollider, true);
-        SetEnabled(_otherBodyCollider, true);
-        SetEnabled(_lastOtherBodyCollider, true);
-        SetEnabled(_tailCollider, true);
-        _playerIsMoving = false;
+        _hiding.EnableBodyColliders();
+        IsMoving = false;
         _playerAnimator?.SetBool("isDead", false);
-        _hitCount = 0;
-        for (int i = 5; i <= 7 && i < _bodyPart.Count; i++)
-        {
-            _bodyPart[i].SetActive(true);
-        }
+        HitCount = 0;
+        _body.Show(5, 7);
 
         if (_transform != null)
         {
@@ -199,10 +153,11 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
             _transform.Rotation = Quaternion.Identity;
         }
 
-        for (int i = 0; i < _bodyPartTransform.Count; i++)
+        var bodyPartTransforms = BodyPartTransforms;
+        for (int i = 0; i < bodyPartTransforms.Count; i++)
         {
-            _bodyPartTransform[i].Position = new Vector3(0f, -SegmentSpacing * (i + 1), 0f);
-            _bodyPartTransform[i].Rotation = Quaternion.Identity;
+            bodyPartTransforms[i].Position = new Vector3(0f, -SegmentSpacing * (i + 1), 0f);
+            bodyPartTransforms[i].Rotation = Quaternion.Identity;
         }
 
         if (CameraController.Instance is { } camera)
@@ -218,31 +173,18 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         }
 
         _movementDirection = Vector3.Zero;
-        for (int i = 0; i < _bodyPartRigidbody.Length; i++)
-        {
-            if (_bodyPartRigidbody[i] is { } body)
-            {
-                body.GravityScale = 0f;
-                body.Velocity = Vector2.Zero;
-            }
-        }
+        _body.Settle();
 
-        SnapLooks();
+        _chain.Snap();
     }
 
     /// <summary>The life timer ran out: the head stops and the body falls apart.</summary>
     public void PlayerDead()
     {
-        _playerDead = true;
+        IsDead = true;
         _playerAnimator?.SetBool("isDead", true);
         StopBody(_playerRigidbody);
-        for (int i = 0; i < _bodyPartRigidbody.Length; i++)
-        {
-            if (_bodyPartRigidbody[i] is { } body)
-            {
-                body.GravityScale = DeathGravityScale;
-            }
-        }
+        _body.Fall(DeathGravityScale);
 
         if (CameraController.Instance is { } camera)
         {
@@ -251,7 +193,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         }
 
         InputController.Instance?.ResetJoystick(0);
-        SetEnabled(_playerHeadCollider, false);
+        SnakeHiding.SetEnabled(_playerHeadCollider, false);
     }
 
     /// <summary>An animal hit the snake: effects always; during play a cut of the life timer and, for the first three hits, a tail segment.</summary>
@@ -272,16 +214,12 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         }
 
         Timer()?.DecreaseTimer(HitTimeCost);
-        if (_hitCount < LostSegmentLimit)
+        if (HitCount < LostSegmentLimit)
         {
-            int segment = 7 - _hitCount;
-            if (segment < _bodyPart.Count)
-            {
-                _bodyPart[segment].SetActive(false);
-            }
+            _body.Hide(7 - HitCount);
         }
 
-        _hitCount++;
+        HitCount++;
     }
 
     /// <summary>The snake ate a mouse.</summary>
@@ -298,9 +236,10 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         var sprite = SnakeSkins.EquippedBodySprite();
         if (sprite != null)
         {
-            for (int i = 0; i < _bodyPartSprite.Count; i++)
+            var sprites = BodyPartSprites;
+            for (int i = 0; i < sprites.Count; i++)
             {
-                _bodyPartSprite[i].Sprite = sprite;
+                sprites[i].Sprite = sprite;
             }
         }
 
@@ -309,55 +248,26 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
 
     void ITriggerEnter2D.OnTriggerEnter2D(Collider2D other)
     {
-        if (other.Tag != HoleTag)
+        if (other.Tag == HoleTag)
         {
-            return;
+            _hiding.Enter();
         }
-
-        _holeContacts++;
-        SetShown(_glowProtection, true);
-        SetShown(_glowEffect, true);
-        ShowMasks(true);
     }
 
     void ITriggerStay2D.OnTriggerStay2D(Collider2D other)
     {
-        if (other.Tag != HoleTag)
+        if (other.Tag == HoleTag)
         {
-            return;
+            _hiding.Stay();
         }
-
-        Tint(_transparentColor);
-        SetEnabled(_otherBodyCollider, false);
-        SetEnabled(_lastOtherBodyCollider, false);
-        SetEnabled(_bodyCollider, false);
-        SetEnabled(_tailCollider, false);
-        _hasTouchedHole = true;
     }
 
     void ITriggerExit2D.OnTriggerExit2D(Collider2D other)
     {
-        if (other.Tag != HoleTag)
+        if (other.Tag == HoleTag)
         {
-            return;
+            _hiding.Exit();
         }
-
-        // Over two holes at once, leaving one is not leaving shelter.
-        _holeContacts = Math.Max(0, _holeContacts - 1);
-        if (_holeContacts > 0)
-        {
-            return;
-        }
-
-        SetShown(_glowProtection, false);
-        SetShown(_glowEffect, false);
-        Tint(_regularColor);
-        SetEnabled(_bodyCollider, true);
-        SetEnabled(_otherBodyCollider, true);
-        SetEnabled(_lastOtherBodyCollider, true);
-        SetEnabled(_tailCollider, true);
-        _hasTouchedHole = false;
-        ShowMasks(false);
     }
 
     protected override void Awake()
@@ -378,31 +288,23 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         _playerRigidbody = SceneObject.GetComponent<Rigidbody2D>();
         _playerAnimator = SceneObject.GetComponent<Animator>();
         _playerHeadCollider = _bodyPart[0].GetComponent<CapsuleCollider2D>();
-        _bodyCollider = Part(3)?.GetComponent<CircleCollider2D>();
-        _otherBodyCollider = Part(1)?.GetComponent<CircleCollider2D>();
-        _lastOtherBodyCollider = Part(2)?.GetComponent<CircleCollider2D>();
-        _tailCollider = _bodyPart[^1].GetComponent<CircleCollider2D>();
-        _regularColor = Color.White;
-        _transparentColor = new Color(0f, 0f, 0f, 0.6f);
+        _hiding.BodyCollider = Part(3)?.GetComponent<CircleCollider2D>();
+        _hiding.OtherBodyCollider = Part(1)?.GetComponent<CircleCollider2D>();
+        _hiding.LastOtherBodyCollider = Part(2)?.GetComponent<CircleCollider2D>();
+        _hiding.TailCollider = _bodyPart[^1].GetComponent<CircleCollider2D>();
         _playerHead = _transform.ChildCount > 0 ? _transform.GetChild(0) : _transform;
-        for (int i = 0; i < _bodyPartRigidbody.Length; i++)
-        {
-            _bodyPartRigidbody[i] = Part(i + 1)?.GetComponent<Rigidbody2D>();
-        }
+        _body.FindBodies();
 
-        if (_bodyPartTransform.Count == 0)
+        if (BodyPartTransforms.Count == 0)
         {
             for (int i = 1; i < _bodyPart.Count; i++)
             {
-                _bodyPartTransform.Add(_bodyPart[i]);
+                BodyPartTransforms.Add(_bodyPart[i]);
             }
         }
 
-        SetShown(_glowProtection, false);
-        SetShown(_glowEffect, false);
-        _previousPositions = new Vector3[_bodyPart.Count];
-        _previousRotations = new Quaternion[_bodyPart.Count];
-        SnapLooks();
+        _hiding.ShowGlows(false);
+        _chain.Reset();
     }
 
     protected override void FixedUpdate()
@@ -413,12 +315,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         }
 
         // Poses before this step, for drawing; also while the game stands, as a dead snake's body still falls.
-        var parts = _bodyPart;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            _previousPositions[i] = parts[i].Position;
-            _previousRotations[i] = parts[i].Rotation;
-        }
+        _chain.Remember();
 
         if (!Playing())
         {
@@ -431,9 +328,9 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         float y = input?.GetYAxis(0) ?? 0f;
         _movementDirection = new Vector3(x, y, 0f);
         bool still = _movementDirection.LengthSquared() < 1e-10f;
-        if (still || _playerDead)
+        if (still || IsDead)
         {
-            _playerIsMoving = false;
+            IsMoving = false;
             _playerAnimator?.SetBool("isIdle", true);
         }
         else
@@ -441,34 +338,22 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
             // Kept in bounds within the step as well: a head pressed against the edge stands, and does not drag its
             // body into a heap behind it.
             var before = _transform.Position;
-            var after = Clamped(before + (_movementDirection * (_moveSpeed * dt)));
+            var after = _bounds.Clamp(before + (_movementDirection * (MoveSpeed * dt)));
             _transform.Position = after;
-            _playerIsMoving = Vector3.DistanceSquared(before, after) >= 1e-10f;
-            _playerAnimator?.SetBool("isIdle", !_playerIsMoving);
+            IsMoving = Vector3.DistanceSquared(before, after) >= 1e-10f;
+            _playerAnimator?.SetBool("isIdle", !IsMoving);
         }
 
         // A dead snake ignores the stick; a hiding one slides on without turning.
-        if (!still && !_hasTouchedHole && !_playerDead)
+        if (!still && !_hiding.IsHiding && !IsDead)
         {
             var target = MathUtil.LookRotation2D(new Vector2(x, y));
-            _transform.Rotation = MathUtil.Lerp(_transform.Rotation, target, _turnSpeed * dt);
+            _transform.Rotation = MathUtil.Lerp(_transform.Rotation, target, TurnSpeed * dt);
         }
 
-        if (!_playerIsMoving)
+        if (IsMoving)
         {
-            return;
-        }
-
-        // Each segment closes a share of the gap to the one ahead, larger the further it lags.
-        for (int i = 1; i < parts.Count; i++)
-        {
-            var leader = parts[i - 1];
-            var segment = parts[i];
-            var from = segment.Position;
-            var to = leader.Position;
-            float t = MathF.Min(0.5f * _moveSpeed * Vector3.Distance(from, to) * dt, 1f);
-            segment.Position = Vector3.Lerp(from, to, t);
-            segment.Rotation = MathUtil.Lerp(segment.Rotation, leader.Rotation, t);
+            _chain.Follow(MoveSpeed, dt);
         }
     }
 
@@ -480,7 +365,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         }
 
         var p = _transform.Position;
-        var clamped = Clamped(p);
+        var clamped = _bounds.Clamp(p);
         if (clamped != p)
         {
             _transform.Position = clamped;
@@ -494,34 +379,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
             return;
         }
 
-        float alpha = Time.PhysicsInterpolation;
-        var parts = _bodyPart;
-        int n = Math.Min(_looks.Length, parts.Count);
-        for (int i = 0; i < n; i++)
-        {
-            var look = _looks[i];
-            var segment = parts[i];
-            look.Position = Vector3.Lerp(_previousPositions[i], segment.Position, alpha);
-            look.Rotation = MathUtil.Slerp(_previousRotations[i], segment.Rotation, alpha);
-        }
-
-        PlaceShadows();
-    }
-
-    private static void SetEnabled(Collider2D? collider, bool enabled)
-    {
-        if (collider != null && collider.Enabled != enabled)
-        {
-            collider.Enabled = enabled;
-        }
-    }
-
-    private static void SetShown(SceneObject? obj, bool shown)
-    {
-        if (obj != null && obj.ActiveSelf != shown)
-        {
-            obj.SetActive(shown);
-        }
+        _chain.Draw(Time.PhysicsInterpolation);
     }
 
     private static void StopBody(Rigidbody2D? body)
@@ -534,92 +392,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
 
     private static bool Playing() => WorldController.Instance is { } w && (w.GamePlaying || w.GameTutorial);
 
-    /// <summary>The bounds in order (upper, lower, right, left); a corrected position also gets z = 0.</summary>
-    private Vector3 Clamped(Vector3 p)
-    {
-        if (_upperBounds != null && p.Y > _upperBounds.Position.Y)
-        {
-            p = new Vector3(p.X, _upperBounds.Position.Y, 0f);
-        }
-
-        if (_lowerBounds != null && p.Y < _lowerBounds.Position.Y)
-        {
-            p = new Vector3(p.X, _lowerBounds.Position.Y, 0f);
-        }
-
-        if (_rightBounds != null && p.X > _rightBounds.Position.X)
-        {
-            p = new Vector3(_rightBounds.Position.X, p.Y, 0f);
-        }
-
-        if (_leftBounds != null && p.X < _leftBounds.Position.X)
-        {
-            p = new Vector3(_leftBounds.Position.X, p.Y, 0f);
-        }
-
-        return p;
-    }
-
     private ILifeTimer? Timer() => LifeTimer ?? GameServices.Get<ILifeTimer>() ?? TimerController.Instance;
 
     private SceneObject? Part(int index) => index < _bodyPart.Count ? _bodyPart[index] : null;
-
-    private void ShowMasks(bool shown)
-    {
-        for (int i = 0; i < _maskGameObject.Length; i++)
-        {
-            SetShown(_maskGameObject[i], shown);
-        }
-    }
-
-    private void Tint(Color color)
-    {
-        if (_headSprite != null)
-        {
-            _headSprite.Color = color;
-        }
-
-        if (_tailSprite != null)
-        {
-            _tailSprite.Color = color;
-        }
-
-        for (int i = 0; i < _bodyPartSprite.Count; i++)
-        {
-            _bodyPartSprite[i].Color = color;
-        }
-    }
-
-    /// <summary>Looks at their segments' poses with nothing to blend: after creation and teleports.</summary>
-    private void SnapLooks()
-    {
-        var parts = _bodyPart;
-        int n = Math.Min(_previousPositions.Length, parts.Count);
-        for (int i = 0; i < n; i++)
-        {
-            _previousPositions[i] = parts[i].Position;
-            _previousRotations[i] = parts[i].Rotation;
-            if (i < _looks.Length)
-            {
-                _looks[i].Position = parts[i].Position;
-                _looks[i].Rotation = parts[i].Rotation;
-            }
-        }
-
-        PlaceShadows();
-    }
-
-    private void PlaceShadows()
-    {
-        if (_headShadowTransform != null && _looks.Length > 0)
-        {
-            _headShadowTransform.Position = _looks[0].Position + _shadowOffset;
-        }
-
-        int n = Math.Min(_shadowTransform.Length, _looks.Length - 1);
-        for (int i = 0; i < n; i++)
-        {
-            _shadowTransform[i].Position = _looks[i + 1].Position + _shadowOffset;
-        }
-    }
 }

@@ -30,7 +30,7 @@ public sealed class ShadowPosition : Component
     {
         if (_shadowTransform != null && WorldController.Instance is { GamePlaying: true })
         {
-            _shadowTransform.Position = _transform!.Position + _shadowOffset;
+            SegmentChain.PlaceShadow(_shadowTransform, _transform!, _shadowOffset);
         }
     }
 }

@@ -33,29 +33,35 @@ public sealed class UIPlayer : Component
     private SpriteRenderer? _playerBody;
     private List<SceneObject> _bodyPart = new();
     private List<SpriteRenderer> _bodyPartSprite = new();
+    private readonly SegmentChain _chain = new();
     private List<SceneObject> _looks = new();
     private List<SceneObject> _shadows = new();
-    private Vector3[] _previousPositions = Array.Empty<Vector3>();
-    private Quaternion[] _previousRotations = Array.Empty<Quaternion>();
+
+    public UIPlayer()
+    {
+        _chain.Segments = _bodyPart;
+        _chain.Looks = _looks;
+        _chain.Shadows = _shadows;
+    }
 
     public static UIPlayer? Instance => Singleton<UIPlayer>.Instance;
 
     /// <summary>Units per second along each axis of its direction.</summary>
     public float Speed { get => _speed; set => _speed = value; }
 
-    public List<SceneObject> BodyParts { get => _bodyPart; set => _bodyPart = value; }
+    public List<SceneObject> BodyParts { get => _bodyPart; set => _chain.Segments = _bodyPart = value; }
 
     public List<SpriteRenderer> BodyPartSprites { get => _bodyPartSprite; set => _bodyPartSprite = value; }
 
     public Vector3 MovementDirection { get => _movementDirection; set => _movementDirection = value; }
 
     /// <summary>What is drawn of each segment (a child of it), placed between physics steps.</summary>
-    public List<SceneObject> Looks { get => _looks; set => _looks = value; }
+    public List<SceneObject> Looks { get => _looks; set => _chain.Looks = _looks = value; }
 
     /// <summary>Each look's shadow, kept at <see cref="ShadowOffset"/> from its look in world space.</summary>
-    public List<SceneObject> Shadows { get => _shadows; set => _shadows = value; }
+    public List<SceneObject> Shadows { get => _shadows; set => _chain.Shadows = _shadows = value; }
 
-    public Vector3 ShadowOffset { get; set; } = new(0.15f, -0.2f, 0f);
+    public Vector3 ShadowOffset { get => _chain.ShadowOffset; set => _chain.ShadowOffset = value; }
 
     /// <summary>The menu's title and buttons: the head turns away before it goes behind them.</summary>
     public RectTransform? KeepClear { get; set; }
@@ -115,12 +121,10 @@ public sealed class UIPlayer : Component
             _playerBody = _bodyPartSprite.Count > 0 ? _bodyPartSprite[0] : null;
         }
 
-        _previousPositions = new Vector3[_bodyPart.Count];
-        _previousRotations = new Quaternion[_bodyPart.Count];
-        Snap();
+        _chain.Reset();
     }
 
-    protected override void OnEnable() => Snap();
+    protected override void OnEnable() => _chain.Snap();
 
     protected override void Update()
     {
@@ -176,11 +180,7 @@ public sealed class UIPlayer : Component
         }
 
         // Poses before this step, for drawing.
-        for (int i = 0; i < _bodyPart.Count && i < _previousPositions.Length; i++)
-        {
-            _previousPositions[i] = _bodyPart[i].Position;
-            _previousRotations[i] = _bodyPart[i].Rotation;
-        }
+        _chain.Remember();
 
         float dt = Time.DeltaTime;
         _playerIsMoving = _movementDirection.LengthSquared() >= 1e-10f;
@@ -192,31 +192,10 @@ public sealed class UIPlayer : Component
         _transform.Position += _movementDirection * (_speed * dt);
         var target = MathUtil.LookRotation2D(new Vector2(_movementDirection.X, _movementDirection.Y));
         _transform.Rotation = MathUtil.Lerp(_transform.Rotation, target, 600f * dt);
-        for (int i = 1; i < _bodyPart.Count; i++)
-        {
-            var leader = _bodyPart[i - 1];
-            var segment = _bodyPart[i];
-            var from = segment.Position;
-            var to = leader.Position;
-            float t = MathF.Min(0.5f * _speed * Vector3.Distance(from, to) * dt, 1f);
-            segment.Position = Vector3.Lerp(from, to, t);
-            segment.Rotation = MathUtil.Lerp(segment.Rotation, leader.Rotation, t);
-        }
+        _chain.Follow(_speed, dt);
     }
 
-    protected override void LateUpdate()
-    {
-        float alpha = Time.PhysicsInterpolation;
-        int n = Math.Min(Math.Min(_looks.Count, _bodyPart.Count), _previousPositions.Length);
-        for (int i = 0; i < n; i++)
-        {
-            var segment = _bodyPart[i];
-            _looks[i].Position = Vector3.Lerp(_previousPositions[i], segment.Position, alpha);
-            _looks[i].Rotation = MathUtil.Slerp(_previousRotations[i], segment.Rotation, alpha);
-        }
-
-        PlaceShadows();
-    }
+    protected override void LateUpdate() => _chain.Draw(Time.PhysicsInterpolation);
 
     private static bool Playing() => WorldController.Instance is { GamePlaying: true };
 
@@ -282,33 +261,6 @@ public sealed class UIPlayer : Component
         else
         {
             _movementDirection.X = 1f;
-        }
-    }
-
-    /// <summary>Looks at their segments' poses with nothing to blend: at creation and when shown again.</summary>
-    private void Snap()
-    {
-        int n = Math.Min(_bodyPart.Count, _previousPositions.Length);
-        for (int i = 0; i < n; i++)
-        {
-            _previousPositions[i] = _bodyPart[i].Position;
-            _previousRotations[i] = _bodyPart[i].Rotation;
-            if (i < _looks.Count)
-            {
-                _looks[i].Position = _bodyPart[i].Position;
-                _looks[i].Rotation = _bodyPart[i].Rotation;
-            }
-        }
-
-        PlaceShadows();
-    }
-
-    private void PlaceShadows()
-    {
-        int n = Math.Min(_shadows.Count, _looks.Count);
-        for (int i = 0; i < n; i++)
-        {
-            _shadows[i].Position = _looks[i].Position + ShadowOffset;
         }
     }
 }
