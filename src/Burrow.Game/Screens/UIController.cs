@@ -1,4 +1,3 @@
-using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
 using Burrow.Game.Ads;
@@ -6,48 +5,35 @@ using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Presentation;
 using Burrow.Game.Tutorial;
-using Burrow.Game.UiAnimation;
 using EngineInput = Burrow.Engine.Input.Input;
 
 namespace Burrow.Game.Screens;
 
 /// <summary>
-/// The single screen manager: the stack of open screens (its top is the active screen), the one shared dimming
-/// background behind dialogs, the canvas scaling and the back key. Every screen change goes through one of the display
-/// requests, each honoured only from the screens its guard lists; screens push and pop (see <see cref="UIScreen"/>).
+/// The single screen manager, a façade over its parts: the <see cref="ScreenStack"/> of open screens (its top is the
+/// active screen), the <see cref="ScreenRouter"/> that honours display requests and the back action, the shared
+/// <see cref="ScreenBackground"/>, the <see cref="CanvasLayout"/>, the <see cref="SnakeVisibility"/> rule and the
+/// <see cref="ScreenLaunch"/>. Screens push and pop (see <see cref="UIScreen"/>); everyone else reads.
 /// </summary>
 public sealed class UIController : Component
 {
     /// <summary>Name of the one shared background instance.</summary>
     public const string BackgroundName = "UI Background";
 
-    private const string NotImplementedDisplay = "The display for this UI is not implemented yet...";
-    private const string NotImplementedHide = "The hide for this UI is not implemented yet...";
-    private const string NotImplementedBackground = "The UI background previous UI is not implemented yet...";
-
-    // The screens each dialog may open over.
-    private static readonly UIType[] OverGame = [UIType.Game];
-    private static readonly UIType[] ConfirmHosts =
-        [UIType.Game, UIType.MainMenu, UIType.Options, UIType.Credits, UIType.Shop, UIType.Mission, UIType.GameOver];
-    private static readonly UIType[] InfoHosts =
-        [UIType.Display, UIType.Game, UIType.MainMenu, UIType.Options, UIType.Credits, UIType.Shop, UIType.Mission, UIType.GameOver];
-
-    private readonly List<UIType> _uiStack = new();
-    private readonly List<UIAnimator> _animators = new();
-    private UIType _activeUI = UIType.Display;
-    private UIType _previousUI = UIType.Display;
-    private UIType _previouslyUsedUI = UIType.Display;
+    private readonly ScreenStack _stack = new();
+    private readonly ScreenBackground _background = new();
+    private readonly SnakeVisibility _snake = new();
+    private readonly ScreenLaunch _launch = new();
+    private readonly CanvasLayout _layout;
+    private readonly ScreenRouter _router;
     private Canvas? _uiCanvas;
     private CanvasScaler? _canvasScaler;
-    private SceneObject? _uiBackgroundPrefab;
-    private SceneObject? _uiBackgroundGO;
-    private RectTransform? _uiBackgroundRectTransform;
-    private CoinContainer? _coinContainer;
-    private DeviceOrientationType _deviceOrientationType = DeviceOrientationType.Portrait;
-    private bool _uiHideEnabled = true;
-    private bool _hideAllExceptFirstUIOnLaunch = true;
-    private FirstUIType _firstUI = FirstUIType.MainMenu;
-    private HidePlayerOnUI _hidePlayerOnUI;
+
+    public UIController()
+    {
+        _layout = new CanvasLayout(Scaler);
+        _router = new ScreenRouter(this, _stack, _snake);
+    }
 
     /// <summary>Screen identities, the values kept on the stack.</summary>
     public enum UIType
@@ -104,37 +90,37 @@ public sealed class UIController : Component
     public static UIController? Instance => Singleton<UIController>.Instance;
 
     /// <summary>The top of the stack; <see cref="UIType.Display"/> before anything was pushed.</summary>
-    public UIType ActiveUI => _activeUI;
+    public UIType ActiveUI => _stack.ActiveUI;
 
     /// <summary>The active screen at the moment of the most recent push.</summary>
-    public UIType PreviousUI => _previousUI;
+    public UIType PreviousUI => _stack.PreviousUI;
 
     /// <summary>The active screen at the moment of the most recent pop.</summary>
-    public UIType PreviouslyUsedUI => _previouslyUsedUI;
+    public UIType PreviouslyUsedUI => _stack.PreviouslyUsedUI;
 
     /// <summary>The open screens, bottom first (the last entry is the active screen).</summary>
-    public IReadOnlyList<UIType> UIStack => _uiStack;
+    public IReadOnlyList<UIType> UIStack => _stack.Entries;
 
     public Canvas? UICanvas => _uiCanvas;
 
     /// <summary>The template of the shared background (a full-screen image with a button); set by the scene.</summary>
-    public SceneObject? UIBackgroundPrefab { get => _uiBackgroundPrefab; set => _uiBackgroundPrefab = value; }
+    public SceneObject? UIBackgroundPrefab { get; set; }
 
-    public SceneObject? UIBackgroundGO => _uiBackgroundGO;
+    public SceneObject? UIBackgroundGO => _background.Instance;
 
-    public RectTransform? UIBackgroundRectTransform => _uiBackgroundRectTransform;
+    public RectTransform? UIBackgroundRectTransform => _background.Rect;
 
-    public CoinContainer? CoinContainer { get => _coinContainer; set => _coinContainer = value; }
+    public CoinContainer? CoinContainer { get; set; }
 
-    public DeviceOrientationType DeviceOrientation => _deviceOrientationType;
+    public DeviceOrientationType DeviceOrientation => _layout.Orientation;
 
-    public bool UIHideEnabled => _uiHideEnabled;
+    public bool UIHideEnabled => _router.UIHideEnabled;
 
-    public bool HideAllExceptFirstUIOnLaunch { get => _hideAllExceptFirstUIOnLaunch; set => _hideAllExceptFirstUIOnLaunch = value; }
+    public bool HideAllExceptFirstUIOnLaunch { get => _launch.HideAllExceptFirstUIOnLaunch; set => _launch.HideAllExceptFirstUIOnLaunch = value; }
 
-    public FirstUIType FirstUI => _firstUI;
+    public FirstUIType FirstUI => _launch.FirstUI;
 
-    public HidePlayerOnUI HidePlayerOn { get => _hidePlayerOnUI; set => _hidePlayerOnUI = value; }
+    public HidePlayerOnUI HidePlayerOn { get => _snake.HideOn; set => _snake.HideOn = value; }
 
     public UIGame? UIGame { get; set; }
 
@@ -158,297 +144,67 @@ public sealed class UIController : Component
 
     public UIPrivacyController? UIPrivacyController { get; set; }
 
-    public void PushUI(UIType activeUI)
-    {
-        _previousUI = _activeUI;
-        _uiStack.Add(activeUI);
-        _activeUI = activeUI;
-    }
+    public void PushUI(UIType activeUI) => _stack.Push(activeUI);
 
-    /// <summary>
-    /// Pops the active screen. The base <see cref="UIType.Display"/> entry is never popped: a stray hide would
-    /// otherwise leave no active screen at all.
-    /// </summary>
-    public void PopUI()
-    {
-        if (_uiStack.Count <= 1)
-        {
-            Diagnostics.Debug.LogWarning("UIController: PopUI with only the base entry on the stack - Command Ignored");
-            return;
-        }
+    /// <summary>Pops the active screen; the base <see cref="UIType.Display"/> entry stays.</summary>
+    public void PopUI() => _stack.Pop();
 
-        _previouslyUsedUI = _activeUI;
-        _uiStack.RemoveAt(_uiStack.Count - 1);
-        _activeUI = _uiStack[^1];
-    }
+    public void DisplayUIGame() => _router.DisplayUIGame();
 
-    public void DisplayUIGame()
-    {
-        SetPlayer(HidePlayerOnUI.Game);
-        switch (_activeUI)
-        {
-            case UIType.GameOver:
-                UIGameOver?.Hide(true);
-                UIGame?.Display(false);
-                break;
-            case UIType.MainMenu:
-                UIMainMenu?.Hide(false);
-                UIGame?.Display(false);
-                break;
-            case UIType.Display:
-                UIGame?.Display(false);
-                break;
-            default:
-                Click();
-                Refused();
-                return;
-        }
+    public void DisplayUIMainMenu() => _router.DisplayUIMainMenu();
 
-        // Starting a game gives every sound player back to its pool, so the click sounds after the change.
-        Click();
-    }
+    public void DisplayUIOptions() => _router.FromMainMenu(HidePlayerOnUI.Options, UIOptions);
 
-    public void DisplayUIMainMenu()
-    {
-        SetPlayer(HidePlayerOnUI.MainMenu);
-        switch (_activeUI)
-        {
-            case UIType.Display:
-                UIMainMenu?.Display(false);
-                break;
-            case UIType.Options:
-                Click();
-                UIOptions?.Hide(false);
-                UIMainMenu?.Display(false);
-                break;
-            case UIType.Pause:
-                UIPause?.Hide(true);
-                UIGame?.Hide(false);
-                UIMainMenu?.Display(false);
-                Click();
-                break;
-            case UIType.GameOver:
-                UIGameOver?.Hide(true);
-                UIGame?.Hide(false);
-                UIMainMenu?.Display(false);
-                Click();
-                break;
-            case UIType.Info:
-                break;
-            default:
-                Refused();
-                break;
-        }
-    }
+    public void DisplayUICredits() => _router.FromMainMenu(HidePlayerOnUI.Credits, UICredits);
 
-    public void DisplayUIOptions() => FromMainMenu(HidePlayerOnUI.Options, UIOptions);
+    public void DisplayUIShop() => _router.FromMainMenu(HidePlayerOnUI.Shop, UIShop);
 
-    public void DisplayUICredits() => FromMainMenu(HidePlayerOnUI.Credits, UICredits);
+    public void DisplayUIPause() => _router.DisplayUIPause();
 
-    public void DisplayUIShop() => FromMainMenu(HidePlayerOnUI.Shop, UIShop);
+    public void DisplayUIGameOver() => _router.DisplayUIGameOver();
 
-    public void DisplayUIPause()
-    {
-        Click();
-        SetPlayer(HidePlayerOnUI.Pause);
-        DisplayOver(UIPause, OverGame);
-    }
+    public void DisplayUITutorial() => _router.DisplayUITutorial();
 
-    public void DisplayUIGameOver()
-    {
-        Click();
-        SetPlayer(HidePlayerOnUI.GameOver);
-        DisplayOver(UIGameOver, OverGame);
-    }
+    public void DisplayUIConfirm() => _router.DisplayUIConfirm();
 
-    public void DisplayUITutorial()
-    {
-        SetPlayer(HidePlayerOnUI.Tutorial);
-        DisplayOver(UITutorial, OverGame);
-    }
-
-    public void DisplayUIConfirm()
-    {
-        SetPlayer(HidePlayerOnUI.Confirm);
-        DisplayOver(UIConfirm, ConfirmHosts);
-    }
-
-    public void DisplayUIInfo()
-    {
-        Click();
-        SetPlayer(HidePlayerOnUI.Info);
-
-        // Asked for over the confirm dialog, the notice is dropped without a word.
-        if (_activeUI != UIType.Confirm)
-        {
-            DisplayOver(UIInfo, InfoHosts);
-        }
-    }
+    public void DisplayUIInfo() => _router.DisplayUIInfo();
 
     /// <summary>The back action.</summary>
-    public void UIHide()
-    {
-        if (!_uiHideEnabled)
-        {
-            return;
-        }
-
-        Click();
-        switch (_activeUI)
-        {
-            case UIType.Game:
-                UIPause?.Display(true);
-                break;
-            case UIType.MainMenu:
-                UIConfirm?.QuitApplication();
-                break;
-            case UIType.Options:
-                SetPlayer(HidePlayerOnUI.MainMenu);
-                UIOptions?.Hide(false);
-                UIMainMenu?.Display(false);
-                break;
-            case UIType.Credits:
-                SetPlayer(HidePlayerOnUI.MainMenu);
-                UICredits?.Hide(false);
-                UIMainMenu?.Display(false);
-                break;
-            case UIType.Shop:
-                SetPlayer(HidePlayerOnUI.MainMenu);
-                UIShop?.Hide(false);
-                UIMainMenu?.Display(false);
-                break;
-            case UIType.Pause:
-                SetPlayer(HidePlayerOnUI.Game);
-                UIPause?.Hide(true);
-                break;
-            case UIType.GameOver:
-                DisplayUIGame();
-                break;
-            case UIType.Tutorial:
-                SetPlayer(HidePlayerOnUI.Game);
-                UITutorial?.Hide(true);
-                break;
-            case UIType.Confirm:
-                UIConfirm?.Hide(!OverScreenWithOwnBackground(_previousUI, UIType.Info));
-                break;
-            case UIType.Info:
-                UIInfo?.Hide(!OverScreenWithOwnBackground(_previousUI, UIType.Confirm));
-                break;
-            default:
-                Diagnostics.Debug.Log(NotImplementedHide);
-                break;
-        }
-    }
+    public void UIHide() => _router.UIHide();
 
     /// <summary>A tap on the dimming background.</summary>
-    public void UIBackground()
-    {
-        if (!BlocksBack(_activeUI))
-        {
-            UIHide();
-        }
-    }
+    public void UIBackground() => _router.UIBackground();
 
     /// <summary>Hands the shared background to the screen recorded as the previous one.</summary>
-    public void SetUIBackgroundToPreviousUI()
-    {
-        if (_uiBackgroundGO == null)
-        {
-            return;
-        }
-
-        switch (_previousUI)
-        {
-            case UIType.Display:
-                return;
-            case UIType.Privacy:
-            case UIType.Mission:
-            case UIType.RateGame:
-                Diagnostics.Debug.Log(NotImplementedBackground);
-                _uiBackgroundGO.SetParent(null, worldPositionStays: false);
-                _uiBackgroundGO.SetAsFirstSibling();
-                return;
-        }
-
-        if (ScreenOf(_previousUI) is { } screen)
-        {
-            _uiBackgroundGO.SetParent(screen.SceneObject, worldPositionStays: false);
-            _uiBackgroundGO.SetAsFirstSibling();
-        }
-    }
+    public void SetUIBackgroundToPreviousUI() => _background.HandTo(_stack.PreviousUI, ScreenOf(_stack.PreviousUI));
 
     /// <summary>Taps on the background do nothing for the rest of the run (the tampered-save notice).</summary>
-    public void RemoveUIBackgroundButtonListeners()
-    {
-        if (_uiBackgroundGO?.GetComponent<Button>() is { } button)
-        {
-            button.Enabled = false;
-        }
-    }
+    public void RemoveUIBackgroundButtonListeners() => _background.RemoveButtonListeners();
 
     /// <summary>Every screen's panel off screen at once.</summary>
-    public void HideAllUI()
-    {
-        var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
-        _animators.Clear();
-        engine.FindComponents(_animators);
-        for (int i = 0; i < _animators.Count; i++)
-        {
-            _animators[i].HideUI();
-        }
-
-        _animators.Clear();
-    }
+    public void HideAllUI() => _launch.HideAll(Engine);
 
     /// <summary>Every panel off screen except the first screen's, which is placed at the centre. Nothing is pushed.</summary>
-    public void HideAllUIExceptFirstUI()
-    {
-        HideAllUI();
-        UIScreen? first = _firstUI == FirstUIType.Game ? UIGame : UIMainMenu;
-        first?.GetComponent<UIAnimator>()?.DisplayUI();
-    }
+    public void HideAllUIExceptFirstUI() => _launch.HideAllExceptFirst(Engine, UIGame, UIMainMenu);
 
     public void HideAllUIExceptFirstUIOnLaunch()
     {
-        if (_hideAllExceptFirstUIOnLaunch)
+        if (_launch.HideAllExceptFirstUIOnLaunch)
         {
             HideAllUIExceptFirstUI();
         }
     }
 
-    public void SetFirstUI(FirstUIType firstUI) => _firstUI = firstUI;
+    public void SetFirstUI(FirstUIType firstUI) => _launch.FirstUI = firstUI;
 
     /// <summary>Portrait is 320 wide by 480 tall; landscape the other way round.</summary>
-    public void SetDeviceOrientation(DeviceOrientationType orientation)
-    {
-        _deviceOrientationType = orientation;
-        if (orientation == DeviceOrientationType.Landscape)
-        {
-            SetCanvasScalerReferenceResolution(480, 320);
-        }
-        else
-        {
-            SetCanvasScalerReferenceResolution(320, 480);
-        }
-    }
+    public void SetDeviceOrientation(DeviceOrientationType orientation) => _layout.SetOrientation(orientation);
 
-    public void SetCanvasScalerReferenceResolution(int width, int height)
-    {
-        var scaler = Scaler();
-        if (scaler == null)
-        {
-            return;
-        }
+    public void SetCanvasScalerReferenceResolution(int width, int height) => _layout.SetReferenceResolution(width, height);
 
-        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        scaler.Mode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(width, height);
-        scaler.MatchWidthOrHeight = 0.5f;
-    }
+    public void EnableUIHide() => _router.UIHideEnabled = true;
 
-    public void EnableUIHide() => _uiHideEnabled = true;
-
-    public void DisableUIHide() => _uiHideEnabled = false;
+    public void DisableUIHide() => _router.UIHideEnabled = false;
 
     protected override void Awake()
     {
@@ -458,16 +214,9 @@ public sealed class UIController : Component
         }
 
         _uiCanvas = SceneObject.GetComponentInChildren<Canvas>(includeInactive: true);
-        if (_uiCanvas != null && _uiBackgroundPrefab != null)
+        if (_uiCanvas != null && UIBackgroundPrefab != null)
         {
-            _uiBackgroundGO = SceneObject.Instantiate(_uiBackgroundPrefab, _uiCanvas.SceneObject);
-            _uiBackgroundGO.Name = BackgroundName;
-            _uiBackgroundGO.SetAsFirstSibling();
-            _uiBackgroundRectTransform = _uiBackgroundGO.GetComponent<RectTransform>();
-            if (_uiBackgroundGO.GetComponent<Button>() is { } button)
-            {
-                button.OnClick += UIBackground;
-            }
+            _background.Create(UIBackgroundPrefab, _uiCanvas, UIBackground);
         }
 
         PushUI(UIType.Display);
@@ -488,56 +237,13 @@ public sealed class UIController : Component
             && !(AdController.Instance?.CustomAdDisplaying ?? false)
             && GameServices.Device.Platform != DevicePlatform.IOS
             && !(SaveGameController.Instance?.Hacked ?? false)
-            && !BlocksBack(_activeUI))
+            && !ScreenRouter.BlocksBack(ActiveUI))
         {
             UIHide();
         }
     }
 
-    private static bool BlocksBack(UIType ui) => ui is UIType.Pause or UIType.GameOver or UIType.Tutorial or UIType.RateGame;
-
-    // A dialog over one of these screens leaves the dimming background to that screen when it closes.
-    private static bool OverScreenWithOwnBackground(UIType previous, UIType otherDialog)
-        => previous is UIType.Pause or UIType.GameOver or UIType.Tutorial or UIType.RateGame || previous == otherDialog;
-
-    private static void Click() => AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
-
-    private static void Refused() => Diagnostics.Debug.Log(NotImplementedDisplay);
-
-    private void FromMainMenu(HidePlayerOnUI bit, UIScreen? screen)
-    {
-        Click();
-        SetPlayer(bit);
-        if (_activeUI == UIType.MainMenu)
-        {
-            UIMainMenu?.Hide(false);
-            screen?.Display(false);
-        }
-        else
-        {
-            Refused();
-        }
-    }
-
-    /// <summary>Opens <paramref name="dialog"/> over the active screen (dimming it) when that screen is one of <paramref name="hosts"/>.</summary>
-    private void DisplayOver(UIScreen? dialog, UIType[] hosts)
-    {
-        if (Array.IndexOf(hosts, _activeUI) >= 0)
-        {
-            dialog?.Display(true);
-        }
-        else
-        {
-            Refused();
-        }
-    }
-
-    /// <summary>The player's snake is shown unless the bit of the screen about to show is set.</summary>
-    private void SetPlayer(HidePlayerOnUI bit)
-    {
-        bool visible = (_hidePlayerOnUI & bit) == 0;
-        GameServices.Get<IPlayerVisibility>()?.EnablePlayerController(visible);
-    }
+    private GameEngine Engine => SceneObject.Scene?.Engine ?? GameEngine.Current;
 
     private UIScreen? ScreenOf(UIType type) => type switch
     {

@@ -1,0 +1,35 @@
+using Burrow.Engine.Core;
+using Burrow.Game.UiAnimation;
+
+namespace Burrow.Game.Screens;
+
+/// <summary>What shows at launch: every screen's panel away at once, then the first screen's at the centre.</summary>
+public sealed class ScreenLaunch
+{
+    private readonly List<UIAnimator> _animators = new();
+
+    public bool HideAllExceptFirstUIOnLaunch { get; set; } = true;
+
+    public UIController.FirstUIType FirstUI { get; set; } = UIController.FirstUIType.MainMenu;
+
+    /// <summary>Every screen's panel off screen at once.</summary>
+    public void HideAll(GameEngine engine)
+    {
+        _animators.Clear();
+        engine.FindComponents(_animators);
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            _animators[i].HideUI();
+        }
+
+        _animators.Clear();
+    }
+
+    /// <summary>Every panel off screen except the first screen's, which is placed at the centre. Nothing is pushed.</summary>
+    public void HideAllExceptFirst(GameEngine engine, UIScreen? game, UIScreen? mainMenu)
+    {
+        HideAll(engine);
+        var first = FirstUI == UIController.FirstUIType.Game ? game : mainMenu;
+        first?.GetComponent<UIAnimator>()?.DisplayUI();
+    }
+}
