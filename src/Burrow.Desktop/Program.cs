@@ -5,6 +5,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Game;
+using Burrow.Game.Helpers;
 
 namespace Burrow.Desktop;
 
@@ -18,6 +19,8 @@ public static class Program
         }
 
         var processStart = Process.GetCurrentProcess().StartTime;
+        // The name and layer tables first: the usage text and the data folder already use the name.
+        GameSettings.Install();
         if (LaunchSession.TryStart(args, Console.Out, Console.Error, out var session) is { } exit)
         {
             return exit;

@@ -1,5 +1,6 @@
 using Burrow.Engine.Core;
 using Burrow.Game.Flow;
+using Burrow.Game.Helpers;
 using Burrow.Game.Presentation;
 
 namespace Burrow.Game;
@@ -15,6 +16,7 @@ public static class GameSetup
 
     public static void Register(GameEngine engine)
     {
+        GameSettings.Install();
         // One line per scene.
         engine.RegisterScene("Demo", DemoScene.Build);
         engine.RegisterScene(GameScene.Name, GameScene.Build);

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
+using Burrow.Game.Helpers;
 
 namespace Burrow.Benchmarks.Physics;
 

@@ -68,7 +68,7 @@ public sealed class AnimatorController
     /// <summary>Transitions by source state index, in file order.</summary>
     public AnimatorTransition[][] TransitionsFrom { get; }
 
-    /// <summary>Loads "animation/bear.json" (relative to the assets folder) once and keeps it for the run.</summary>
+    /// <summary>Loads "animation/walker.json" (relative to the assets folder) once and keeps it for the run.</summary>
     public static AnimatorController Load(string assetRelativePath)
     {
         string file = assetRelativePath.Replace('\\', '/');

@@ -42,7 +42,7 @@ public sealed class AudioClip
         _decode = decode;
     }
 
-    /// <summary>The asset path it was loaded from ("sounds/coin.wav"), or the name it was made with.</summary>
+    /// <summary>The asset path it was loaded from ("sounds/click.wav"), or the name it was made with.</summary>
     public string Name { get; }
 
     /// <summary>Interleaved samples (left, right, left, ... for stereo).</summary>

@@ -11,7 +11,7 @@ public static class AudioClips
     private static readonly Dictionary<string, AudioClip> _cache = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The clip at <paramref name="relativePath"/> under the assets folder ("sounds/coin.wav"). A missing or malformed
+    /// The clip at <paramref name="relativePath"/> under the assets folder ("sounds/click.wav"). A missing or malformed
     /// file throws <see cref="AssetLoadException"/> naming the file and the problem.
     /// </summary>
     public static AudioClip Load(string relativePath)

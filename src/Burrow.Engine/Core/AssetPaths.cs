@@ -2,7 +2,8 @@ namespace Burrow.Engine.Core;
 
 /// <summary>
 /// Where the game's assets live at run time: the "assets" folder copied next to the program, or, when running from a
-/// source tree without a copy, the repository's own "assets" folder found by walking up from the program.
+/// source tree without a copy, the repository's own "assets" folder (the one beside a solution file) found by walking
+/// up from the program.
 /// </summary>
 public static class AssetPaths
 {
@@ -28,7 +29,7 @@ public static class AssetPaths
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Burrow.sln")))
+            if (Directory.Exists(candidate) && Directory.EnumerateFiles(dir.FullName, "*.sln").Any())
             {
                 return candidate;
             }

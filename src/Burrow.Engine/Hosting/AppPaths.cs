@@ -6,9 +6,27 @@ namespace Burrow.Engine.Hosting;
 /// </summary>
 public static class AppPaths
 {
-    public const string ApplicationFolderName = "Burrow";
-
     private static string? _dataDirectory;
+    private static string _applicationName = "Game";
+
+    /// <summary>
+    /// The program's name: its data folder's name and the name in the usage text. The program sets it at start-up,
+    /// before the options are read.
+    /// </summary>
+    public static string ApplicationName
+    {
+        get => _applicationName;
+        set
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(value);
+            if (value.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            {
+                throw new ArgumentException($"'{value}' cannot name a folder.", nameof(value));
+            }
+
+            _applicationName = value;
+        }
+    }
 
     /// <summary>The persistent data folder; the operating system's per-user data folder unless a host chose another.</summary>
     public static string DataDirectory
@@ -18,7 +36,8 @@ public static class AppPaths
     }
 
     /// <summary>
-    /// <c>$XDG_DATA_HOME/Burrow</c> (or <c>~/.local/share/Burrow</c>) on Linux, the local application data folder elsewhere.
+    /// <c>$XDG_DATA_HOME/</c><see cref="ApplicationName"/> (or <c>~/.local/share/</c>...) on Linux, the local
+    /// application data folder elsewhere.
     /// </summary>
     public static string DefaultDataDirectory()
     {
@@ -27,18 +46,18 @@ public static class AppPaths
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
             {
-                return Path.Combine(xdg, ApplicationFolderName);
+                return Path.Combine(xdg, ApplicationName);
             }
 
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             if (!string.IsNullOrEmpty(home))
             {
-                return Path.Combine(home, ".local", "share", ApplicationFolderName);
+                return Path.Combine(home, ".local", "share", ApplicationName);
             }
         }
 
         var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, ApplicationFolderName);
+        return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, ApplicationName);
     }
 
     /// <summary>Full path of a file in the data folder.</summary>

@@ -12,11 +12,11 @@ public sealed class LaunchOptions
 {
     public const double DefaultFrameTime = 1.0 / 60.0;
 
-    public const string HelpText =
-        """
-        Usage: Burrow [options]
+    /// <summary>The usage text, naming the program by <see cref="AppPaths.ApplicationName"/>.</summary>
+    public static string HelpText => $"""
+        Usage: {AppPaths.ApplicationName} [options]
 
-          --data-dir DIR       persistent data folder (default: the per-user data folder, e.g. $XDG_DATA_HOME/Burrow)
+          --data-dir DIR       persistent data folder (default: the per-user data folder, e.g. $XDG_DATA_HOME/{AppPaths.ApplicationName})
           --headless           run without a window, GPU or audio device
           --frames N           stop after N frames (N >= 1)
           --dt S               fixed frame time of headless mode in seconds (default 1/60, at most 0.25)

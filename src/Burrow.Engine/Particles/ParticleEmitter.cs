@@ -20,7 +20,7 @@ public sealed class ParticleEmitter : Component
     private float _emitCredit;
     private float _elapsed;
     private int _maxParticles = 64;
-    private string _sortingLayer = "Effects";
+    private string _sortingLayer = SortingLayers.ParticleLayer;
     private int _sortingLayerIndex = -1;
 
     /// <summary>Capacity of the particle buffer; the buffer is remade only when this changes.</summary>

@@ -15,6 +15,7 @@ public static class Physics2D
 
     private static readonly int[] _collisionMasks = new int[LayerCount];
     private static readonly string[] _layerNames = new string[LayerCount];
+    private static PhysicsLayerTable _layers = PhysicsLayerTable.Default;
 
     static Physics2D() => ResetSettings();
 
@@ -35,21 +36,33 @@ public static class Physics2D
     private static PhysicsSystem World =>
         PhysicsSystem.Current ?? throw new InvalidOperationException("No physics system is running (is the engine's PhysicsSystem added?).");
 
-    /// <summary>Back to defaults: standard gravity, every layer meets every layer, the game's layer names.</summary>
+    /// <summary>The layer table that <see cref="ResetSettings"/> goes back to.</summary>
+    public static PhysicsLayerTable Layers => _layers;
+
+    /// <summary>Makes <paramref name="table"/> the layers every physics system starts from, and applies it now.</summary>
+    public static void InstallLayers(PhysicsLayerTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        _layers = table;
+        ResetSettings();
+    }
+
+    /// <summary>Back to defaults: standard gravity and the installed layer table (names and matrix).</summary>
     public static void ResetSettings()
     {
         Gravity = DefaultGravity;
         QueriesStartInColliders = false;
         Array.Fill(_collisionMasks, -1);
         Array.Fill(_layerNames, string.Empty);
-        _layerNames[PhysicsLayers.Default] = "Default";
-        _layerNames[PhysicsLayers.Player] = "Player";
-        _layerNames[PhysicsLayers.Animals] = "Animals";
-        _layerNames[PhysicsLayers.Mice] = "Mice";
-        _layerNames[PhysicsLayers.Holes] = "Holes";
-        _layerNames[PhysicsLayers.Pickups] = "Pickups";
-        _layerNames[PhysicsLayers.Scenery] = "Scenery";
-        _layerNames[PhysicsLayers.Exits] = "Exits";
+        for (int i = 0; i < _layers.Names.Count; i++)
+        {
+            _layerNames[i] = _layers.Names[i];
+        }
+
+        foreach (var (a, b) in _layers.IgnoredPairs)
+        {
+            SetLayerCollision(a, b, false);
+        }
     }
 
     /// <summary>Sets whether colliders on layers a and b make contacts (both ways).</summary>

@@ -3,17 +3,43 @@ using Burrow.Engine.Diagnostics;
 namespace Burrow.Engine.Rendering;
 
 /// <summary>
-/// The named sorting layers of the field, bottom to top. A sprite's layer decides first, its order within the layer
-/// second, its draw order (when it was enabled) last.
+/// The named sorting layers, bottom to top. A sprite's layer decides first, its order within the layer second, its
+/// draw order (when it was enabled) last. The engine knows only "Default"; the program installs its own list at start-up.
 /// </summary>
 public static class SortingLayers
 {
     public const string Default = "Default";
 
-    private static readonly List<string> _names = new() { "Ground", "Shadow", Default, "Creatures", "Player", "Effects", "Overlay" };
+    private static readonly List<string> _names = new() { Default };
     private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public static IReadOnlyList<string> Names => _names;
+
+    /// <summary>The layer a new particle emitter draws on.</summary>
+    public static string ParticleLayer { get; private set; } = Default;
+
+    /// <summary>
+    /// Replaces the layers with <paramref name="names"/> (bottom to top; it must hold "Default") and names the layer
+    /// that new particle emitters draw on. Install before the first renderer sorts: renderers keep their index.
+    /// </summary>
+    public static void Install(IReadOnlyList<string> names, string particleLayer = Default)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        if (!names.Contains(Default, StringComparer.Ordinal))
+        {
+            throw new ArgumentException($"The sorting layers must include '{Default}'.", nameof(names));
+        }
+
+        if (!names.Contains(particleLayer, StringComparer.Ordinal))
+        {
+            throw new ArgumentException($"No sorting layer named '{particleLayer}'.", nameof(particleLayer));
+        }
+
+        _names.Clear();
+        _names.AddRange(names);
+        _warned.Clear();
+        ParticleLayer = particleLayer;
+    }
 
     /// <summary>Index of a layer (its drawing rank); an unknown name logs once and draws as "Default".</summary>
     public static int IndexOf(string name)

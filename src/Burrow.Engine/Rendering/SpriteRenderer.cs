@@ -22,7 +22,7 @@ public sealed class SpriteRenderer : Component
 
     public bool FlipY { get; set; }
 
-    /// <summary>Name of the sorting layer ("Ground", "Shadow", "Default", "Creatures", "Player", "Effects", "Overlay").</summary>
+    /// <summary>Name of the sorting layer (one of <see cref="SortingLayers.Names"/>).</summary>
     public string SortingLayer
     {
         get => _sortingLayer;

@@ -6,6 +6,7 @@ using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Flow;
+using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 
 namespace Burrow.Game.Creatures;

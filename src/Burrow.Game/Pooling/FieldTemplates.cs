@@ -7,6 +7,7 @@ using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
+using Burrow.Game.Helpers;
 
 namespace Burrow.Game.Pooling;
 

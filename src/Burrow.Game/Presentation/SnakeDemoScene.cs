@@ -3,6 +3,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.Flow;
+using Burrow.Game.Helpers;
 using Burrow.Game.Player;
 using Burrow.Game.Screens;
 

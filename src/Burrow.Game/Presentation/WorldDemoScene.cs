@@ -6,6 +6,7 @@ using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.Helpers;
 
 namespace Burrow.Game.Presentation;
 

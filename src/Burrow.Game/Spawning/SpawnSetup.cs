@@ -4,6 +4,7 @@ using Burrow.Engine.Physics;
 using Burrow.Game.Assets;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
+using Burrow.Game.Helpers;
 using Burrow.Game.Player;
 using Burrow.Game.Pooling;
 

@@ -46,13 +46,16 @@ public class HostingHelpersTests
     public void TheDataFolderFollowsXdgAndCannotBeAFile()
     {
         string? savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string savedName = AppPaths.ApplicationName;
         string temp = Directory.CreateTempSubdirectory("burrow-data").FullName;
         try
         {
             if (OperatingSystem.IsLinux())
             {
                 Environment.SetEnvironmentVariable("XDG_DATA_HOME", temp);
-                Assert.Equal(Path.Combine(temp, "Burrow"), AppPaths.DefaultDataDirectory());
+                AppPaths.ApplicationName = "Sample";
+                Assert.Equal(Path.Combine(temp, "Sample"), AppPaths.DefaultDataDirectory());
+                Assert.Contains("Usage: Sample [options]", LaunchOptions.HelpText, StringComparison.Ordinal);
             }
 
             AppPaths.DataDirectory = Path.Combine(temp, "nested", "data");
@@ -65,10 +68,12 @@ public class HostingHelpersTests
             AppPaths.DataDirectory = file;
             Assert.False(AppPaths.TryEnsureDataDirectory(out string error));
             Assert.Contains(file, error, StringComparison.Ordinal);
+            Assert.Throws<ArgumentException>(() => AppPaths.ApplicationName = "a/b");
         }
         finally
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedXdg);
+            AppPaths.ApplicationName = savedName;
             AppPaths.Reset();
             Directory.Delete(temp, true);
         }

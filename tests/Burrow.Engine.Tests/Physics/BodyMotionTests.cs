@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
+using Burrow.Engine.Tests.Support;
 
 namespace Burrow.Engine.Tests.Physics;
 
@@ -94,9 +95,9 @@ public class BodyMotionTests
     {
         using var host = new HeadlessHost();
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
-        Assert.Equal(PhysicsLayers.Animals, LayerMask.NameToLayer("Animals"));
+        Assert.Equal(TestLayers.Animals, LayerMask.NameToLayer("Animals"));
         Assert.Equal(-1, LayerMask.NameToLayer("Nope"));
-        Assert.Equal((1 << PhysicsLayers.Animals) | (1 << PhysicsLayers.Mice), LayerMask.GetMask("Animals", "Mice", "Nope"));
+        Assert.Equal((1 << TestLayers.Animals) | (1 << TestLayers.Mice), LayerMask.GetMask("Animals", "Mice", "Nope"));
         Physics2D.SetLayerName(20, "Water");
         Assert.Equal("Water", LayerMask.LayerToName(20));
         Assert.Equal(20, LayerMask.NameToLayer("Water"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
+using Burrow.Engine.Tests.Support;
 
 namespace Burrow.Engine.Tests.Physics;
 
@@ -69,7 +70,7 @@ public class QueryTests
         var c3 = ShapeCase.Circle(0.5f, 9, 0).Build(scene, "C3");
         var c1 = ShapeCase.Circle(0.5f, 3, 0).Build(scene, "C1");
         var c2 = ShapeCase.Box(1, 1, 6, 0).Build(scene, "C2");
-        c2.SceneObject.Layer = PhysicsLayers.Animals;
+        c2.SceneObject.Layer = TestLayers.Animals;
 
         Assert.Equal(3, Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 100f, -1, results));
         Assert.Equal(new[] { c1, c2, c3 }, results.Select(h => h.Collider));
@@ -78,7 +79,7 @@ public class QueryTests
         Assert.Equal(1, Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 100f, animals, results));
         Assert.Same(c2, results[0].Collider);
         Assert.Same(c2, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 100f, animals).Collider);
-        c1.SceneObject.Layer = PhysicsLayers.Mice;
+        c1.SceneObject.Layer = TestLayers.Mice;
         Assert.Same(c2, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 100f, ~LayerMask.GetMask("Mice")).Collider);
         Assert.Same(c1, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 100f, LayerMask.GetMask("Mice")).Collider);
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 100f, LayerMask.GetMask("Holes")));
@@ -109,9 +110,9 @@ public class QueryTests
         var scene = host.Engine.ActiveScene;
         var results = new List<Collider2D>();
         var hole = ShapeCase.Circle(1, 0, 0).Build(scene, "Hole");
-        hole.SceneObject.Layer = PhysicsLayers.Holes;
+        hole.SceneObject.Layer = TestLayers.Holes;
         var coin = ShapeCase.Box(1, 1, 3, 0).Build(scene, "Coin");
-        coin.SceneObject.Layer = PhysicsLayers.Pickups;
+        coin.SceneObject.Layer = TestLayers.Pickups;
 
         Assert.Same(coin, Physics2D.OverlapCircle(new Vector2(4.5f, 0), 1f)); // touching the face counts
         Assert.Null(Physics2D.OverlapCircle(new Vector2(4.501f, 0), 1f));

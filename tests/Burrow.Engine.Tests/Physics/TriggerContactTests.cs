@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
+using Burrow.Engine.Tests.Support;
 
 namespace Burrow.Engine.Tests.Physics;
 
@@ -61,9 +62,9 @@ public class TriggerContactTests
         var parent = scene.CreateObject("Parent");
         var coin = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "Coin", "Coin");
         coin.SceneObject.SetParent(parent);
-        coin.SceneObject.Layer = PhysicsLayers.Pickups;
+        coin.SceneObject.Layer = TestLayers.Pickups;
         var player = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "Player", "Player");
-        player.SceneObject.Layer = PhysicsLayers.Player;
+        player.SceneObject.Layer = TestLayers.Player;
         var playerBody = player.SceneObject.AddComponent<Rigidbody2D>();
         playerBody.BodyType = RigidbodyType2D.Kinematic;
         var coinLog = coin.SceneObject.AddComponent<ContactLog>();
@@ -81,7 +82,7 @@ public class TriggerContactTests
             case EndBy.StopSimulatingBody:
                 coin.SceneObject.AddComponent<Rigidbody2D>().Simulated = false;
                 break;
-            case EndBy.LayersStopMeeting: Physics2D.SetLayerCollision(PhysicsLayers.Pickups, PhysicsLayers.Player, false); break;
+            case EndBy.LayersStopMeeting: Physics2D.SetLayerCollision(TestLayers.Pickups, TestLayers.Player, false); break;
         }
 
         host.Step(3);
@@ -222,25 +223,25 @@ public class TriggerContactTests
     {
         using var host = new HeadlessHost(frameTime: 0.02);
         var scene = host.Engine.ActiveScene;
-        Physics2D.SetLayerCollision(PhysicsLayers.Animals, PhysicsLayers.Holes, false);
-        Assert.True(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Holes, PhysicsLayers.Animals));
-        Assert.False(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Holes, PhysicsLayers.Player));
+        Physics2D.SetLayerCollision(TestLayers.Animals, TestLayers.Holes, false);
+        Assert.True(Physics2D.GetIgnoreLayerCollision(TestLayers.Holes, TestLayers.Animals));
+        Assert.False(Physics2D.GetIgnoreLayerCollision(TestLayers.Holes, TestLayers.Player));
 
         var bear = ShapeCase.Circle(1, 0, 0).Build(scene, "Bear", "Enemy");
-        bear.SceneObject.Layer = PhysicsLayers.Animals;
+        bear.SceneObject.Layer = TestLayers.Animals;
         bear.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var bearLog = bear.SceneObject.AddComponent<ContactLog>();
         var hole = ShapeCase.Circle(0.5f, 0.5f, 0).Build(scene, "Hole", "Hole");
-        hole.SceneObject.Layer = PhysicsLayers.Holes;
+        hole.SceneObject.Layer = TestLayers.Holes;
         var head = ShapeCase.Circle(0.5f, -0.5f, 0).Build(scene, "Head", "PlayerHead");
-        head.SceneObject.Layer = PhysicsLayers.Player;
+        head.SceneObject.Layer = TestLayers.Player;
 
         host.Step();
         Assert.Equal(new[] { "enter PlayerHead @1" }, bearLog.Entries);
 
         // A new engine starts from the default matrix.
         using var next = new HeadlessHost();
-        Assert.False(Physics2D.GetIgnoreLayerCollision(PhysicsLayers.Holes, PhysicsLayers.Animals));
+        Assert.False(Physics2D.GetIgnoreLayerCollision(TestLayers.Holes, TestLayers.Animals));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Physics;
 using Burrow.Game.Behaviour;
+using Burrow.Game.Helpers;
 
 namespace Burrow.Game.Tests.Behaviour;
 

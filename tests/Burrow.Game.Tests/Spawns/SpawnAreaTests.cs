@@ -4,6 +4,7 @@ using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
 using Burrow.Game.Flow;
+using Burrow.Game.Helpers;
 using Burrow.Game.Spawning;
 
 namespace Burrow.Game.Tests.Spawns;

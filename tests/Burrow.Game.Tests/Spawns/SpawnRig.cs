@@ -6,6 +6,7 @@ using Burrow.Engine.Physics;
 using Burrow.Game.Assets;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
+using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 using Burrow.Game.Screens;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Game.Creatures;
+using Burrow.Game.Helpers;
 
 namespace Burrow.Game.Tests.Spawns;
 

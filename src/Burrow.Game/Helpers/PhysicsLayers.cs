@@ -1,6 +1,6 @@
-namespace Burrow.Engine.Physics;
+namespace Burrow.Game.Helpers;
 
-/// <summary>The game's physics layers (their default names are set up in <see cref="Physics2D"/>).</summary>
+/// <summary>The game's physics layers; <see cref="GameSettings"/> names them for the engine.</summary>
 public static class PhysicsLayers
 {
     public const int Default = 0;
