@@ -105,6 +105,13 @@ public abstract class Component
     public T? GetComponentInParent<T>()
         where T : class => SceneObject.GetComponentInParent<T>();
 
+    /// <summary>
+    /// The service registered under <typeparamref name="T"/> on this component's engine, or null. Scene builders register
+    /// services before the scene activates, so a component resolves what it needs once, in <see cref="Awake"/>.
+    /// </summary>
+    public T? GetService<T>()
+        where T : class => (_sceneObject?.Scene?.Engine ?? (GameEngine.HasCurrent ? GameEngine.Current : null))?.GetService<T>();
+
     /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
 using Burrow.Game.Helpers;
-using Burrow.Game.Screens;
 
 namespace Burrow.Game.Flow;
 
@@ -88,10 +87,13 @@ public sealed class WorldController : Component, IEventListOwner
     public static WorldController? Instance => Singleton<WorldController>.Instance;
 
     /// <summary>A game is under way and the game screen is the active screen.</summary>
-    public bool GamePlaying => _currentGameState == GameStateType.GamePlaying && UIController.Instance is { ActiveUI: UIController.UIType.Game };
+    public bool GamePlaying => _currentGameState == GameStateType.GamePlaying && ShownView == FieldView.Game;
 
     /// <summary>A game is under way and the tutorial screen is the active screen.</summary>
-    public bool GameTutorial => _currentGameState == GameStateType.GamePlaying && UIController.Instance is { ActiveUI: UIController.UIType.Tutorial };
+    public bool GameTutorial => _currentGameState == GameStateType.GamePlaying && ShownView == FieldView.Tutorial;
+
+    /// <summary>What the active screen does with the field; the screens set it whenever their active screen changes.</summary>
+    public FieldView ShownView { get; set; }
 
     public GameStateType CurrentGameState => _currentGameState;
 

@@ -144,10 +144,32 @@ public sealed class UIController : Component
 
     public UIPrivacyController? UIPrivacyController { get; set; }
 
-    public void PushUI(UIType activeUI) => _stack.Push(activeUI);
+    public void PushUI(UIType activeUI)
+    {
+        _stack.Push(activeUI);
+        TellWorld();
+    }
 
     /// <summary>Pops the active screen; the base <see cref="UIType.Display"/> entry stays.</summary>
-    public void PopUI() => _stack.Pop();
+    public void PopUI()
+    {
+        _stack.Pop();
+        TellWorld();
+    }
+
+    // The world decides what "playing" means; it only needs to know which screen shows the field.
+    private void TellWorld()
+    {
+        if (WorldController.Instance is { } world)
+        {
+            world.ShownView = _stack.ActiveUI switch
+            {
+                UIType.Game => FieldView.Game,
+                UIType.Tutorial => FieldView.Tutorial,
+                _ => FieldView.None,
+            };
+        }
+    }
 
     public void DisplayUIGame() => _router.DisplayUIGame();
 
