@@ -13,6 +13,21 @@ public static class Debug
     private static DebugFile? _debugFile;
     private static IDebugScreen? _debugScreen;
 
+    /// <summary>
+    /// Whether debug-level lines are written at all. Off by default: they are traces for a developer chasing one
+    /// question, written only to the platform log, never to the debug file or the on-screen log.
+    /// </summary>
+    public static bool DebugLevelEnabled { get; set; }
+
+    /// <summary>A debug-level trace; callers that build the text ask <see cref="DebugLevelEnabled"/> first.</summary>
+    public static void LogDebug(string message)
+    {
+        if (DebugLevelEnabled)
+        {
+            EngineLog.Write(LogLevel.Debug, message, string.Empty);
+        }
+    }
+
     public static void Log(object? message) => Write(LogLevel.Info, message, null);
 
     public static void Log(object? message, SceneObject? context) => Write(LogLevel.Info, message, context);

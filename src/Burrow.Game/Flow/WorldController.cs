@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
 using Burrow.Game.Helpers;
+using Burrow.Game.Spawning;
 
 namespace Burrow.Game.Flow;
 
@@ -355,22 +356,7 @@ public sealed class WorldController : Component, IEventListOwner
 
     /// <summary>Places a pooled instance; with no free instance nothing happens and no count changes.</summary>
     private static bool Place(WorldObjectKind kind, Vector3 position, SceneObject? container)
-    {
-        var obj = GameServices.Get<IWorldPool>()?.GetPooledObject(kind);
-        if (obj == null)
-        {
-            return false;
-        }
-
-        obj.Position = position;
-        if (container != null)
-        {
-            obj.SetParent(container, worldPositionStays: true);
-        }
-
-        obj.SetActive(true);
-        return true;
-    }
+        => EntityPlacer.Put(GameServices.Get<IWorldPool>()?.GetPooledObject(kind), position, container) != null;
 
     private StateConfiguration ConfigurationOf(GameStateType state) => state switch
     {

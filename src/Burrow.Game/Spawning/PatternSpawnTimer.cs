@@ -106,7 +106,7 @@ public sealed class PatternSpawnTimer : PooledObject
         int points = Spawner?.SpawnPointCount ?? 0;
         Refill(_currentSpawnPointProbabilityList, points);
         Refill(_currentDestinationProbabilityList, points);
-        Refill(_currentEntityTypeProbabilityList, 10);
+        Refill(_currentEntityTypeProbabilityList, SpawnTable.EntitySlotCount);
         _executingCoroutineCount = 0;
         _executedCoroutineCount = 0;
         _slots.Clear();
@@ -294,20 +294,12 @@ public sealed class PatternSpawnTimer : PooledObject
 
     private SceneObject? CreateIndicator(PatternEntityData entity, Vector3 position)
     {
-        var indicator = PoolController.Instance?.GetPooledObject(entity.IndicatorObjectType);
-        if (indicator == null)
+        var indicator = EntityPlacer.Put(PoolController.Instance?.GetPooledObject(entity.IndicatorObjectType), position, Spawner?.SpawnedEntityContainer);
+        if (indicator != null)
         {
-            return null;
+            entity.ActiveIndicatorGameObject = indicator;
         }
 
-        if (Spawner?.SpawnedEntityContainer is { } container)
-        {
-            indicator.SetParent(container, worldPositionStays: true);
-        }
-
-        indicator.Position = position;
-        indicator.SetActive(true);
-        entity.ActiveIndicatorGameObject = indicator;
         return indicator;
     }
 
@@ -389,7 +381,7 @@ public sealed class PatternSpawnTimer : PooledObject
             weights[index] = 0f;
         }
 
-        return (EditorSpawnPointType)(index + 4);
+        return SpawnTable.PlaceAt(index);
     }
 
     private EditorEntityType GetRandomEntityType(List<EditorEntityType> excluded)
@@ -397,8 +389,8 @@ public sealed class PatternSpawnTimer : PooledObject
         var weights = _currentEntityTypeProbabilityList;
         foreach (var e in excluded)
         {
-            int n = (int)e - 1;
-            if (e != EditorEntityType.Any && n >= 0 && n < weights.Count)
+            int n = SpawnTable.EntitySlot(e);
+            if (n >= 0 && n < weights.Count)
             {
                 weights[n] = 0f;
             }
@@ -410,7 +402,7 @@ public sealed class PatternSpawnTimer : PooledObject
             weights[index] = 0f;
         }
 
-        return (EditorEntityType)(index + 1);
+        return SpawnTable.Kind(index);
     }
 
     private struct Slot

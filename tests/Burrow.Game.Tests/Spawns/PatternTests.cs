@@ -1,6 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Game.Assets;
+using Burrow.Game.Diagnostics;
 using Burrow.Game.Spawning;
 
 namespace Burrow.Game.Tests.Spawns;
@@ -9,7 +10,11 @@ public sealed class PatternTests : IDisposable
 {
     private readonly SpawnRig _rig = new(seed: 99);
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        Debug.DebugLevelEnabled = false;
+        _rig.Dispose();
+    }
 
     [Fact]
     public void LoadingNormalisesEveryPatternByTheAssetFlags()
@@ -177,6 +182,7 @@ public sealed class PatternTests : IDisposable
 
         UsePatterns(asset, 0, PatternType.Pattern1, PatternType.Pattern2, PatternType.Pattern3, PatternType.Pattern4);
         var s = _rig.Spawner;
+        Debug.DebugLevelEnabled = true;
         var firstPairs = new HashSet<(PatternType, PatternType)>();
         for (int game = 0; game < 40; game++)
         {
@@ -194,7 +200,7 @@ public sealed class PatternTests : IDisposable
         }
 
         Assert.Contains(firstPairs, p => (int)p.Item2 != ((int)p.Item1 + 1) % 4);
-        Assert.Contains(_rig.Log, l => l.Level == LogLevel.Info && l.Message.StartsWith("Removed: Pattern", StringComparison.Ordinal));
+        Assert.Contains(_rig.Log, l => l.Level == LogLevel.Debug && l.Message.StartsWith("Removed: Pattern", StringComparison.Ordinal));
     }
 
     [Fact]
