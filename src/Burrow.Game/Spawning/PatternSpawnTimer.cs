@@ -365,31 +365,17 @@ public sealed class PatternSpawnTimer : PooledObject
 
     /// <summary>A spawn point drawn by weight without replacement; excluded points weigh nothing.</summary>
     private static EditorSpawnPointType GetRandomPlace(List<EditorSpawnPointType> excluded, List<float> weights)
-    {
-        foreach (var e in excluded)
-        {
-            int n = EnumConverter.ToSpawnPointNumber(e);
-            if (n >= 0 && n < weights.Count)
-            {
-                weights[n] = 0f;
-            }
-        }
-
-        int index = Roulette(weights);
-        if (index < weights.Count)
-        {
-            weights[index] = 0f;
-        }
-
-        return SpawnTable.PlaceAt(index);
-    }
+        => SpawnTable.PlaceAt(DrawSlot(excluded, weights, SpawnTable.PointNumber));
 
     private EditorEntityType GetRandomEntityType(List<EditorEntityType> excluded)
+        => SpawnTable.Kind(DrawSlot(excluded, _currentEntityTypeProbabilityList, SpawnTable.EntitySlot));
+
+    // A slot of the weights drawn without replacement: the excluded slots and then the drawn one weigh nothing after.
+    private static int DrawSlot<T>(List<T> excluded, List<float> weights, Func<T, int> slotOf)
     {
-        var weights = _currentEntityTypeProbabilityList;
         foreach (var e in excluded)
         {
-            int n = SpawnTable.EntitySlot(e);
+            int n = slotOf(e);
             if (n >= 0 && n < weights.Count)
             {
                 weights[n] = 0f;
@@ -402,7 +388,7 @@ public sealed class PatternSpawnTimer : PooledObject
             weights[index] = 0f;
         }
 
-        return SpawnTable.Kind(index);
+        return index;
     }
 
     private struct Slot
