@@ -2,7 +2,6 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.Tweening;
-using Burrow.Game.Diagnostics;
 
 namespace Burrow.Game.Presentation;
 
@@ -18,22 +17,13 @@ namespace Burrow.Game.Presentation;
 /// </remarks>
 public sealed class CameraController : Component
 {
-    private CameraZoomTarget _currentZoomTarget = CameraZoomTarget.View_MainMenu;
-    private CameraZoomTarget _newZoomTarget = CameraZoomTarget.View_MainMenu;
-    private bool _cameraIsZooming;
-    private float _cameraZoomDuration;
-    private bool _cameraIsShaking;
-    private float _cameraShakeDuration;
-    private float _cameraShakeMagnitude;
+    private readonly CameraZoom _zoom = new();
+    private readonly CameraShake _shake = new();
     private ScreenGlow? _screenGlowImage;
     private bool _screenGlowActive;
     private float _screenGlowValue;
     private CameraUpdateLoop _cameraUpdateLoop = CameraUpdateLoop.Update;
     private ConfigurationFlags _configurationFlags;
-    private Dictionary<CameraZoomTarget, float> _cameraZoomTargetDictionary = new();
-    private SceneObject? _cameraZoomTransform;
-    private SceneObject? _cameraShakeTransform;
-    private Vector3 _cameraRootPosition;
     private SceneObject? _followTargetTransform;
     private Vector2 _targetPositionOffset;
     private Vector3 _referenceVelocity;
@@ -44,13 +34,6 @@ public sealed class CameraController : Component
     private Vector2 _cameraBoundingOrigin;
     private Gradient _screenGlowGradient = Gradient.TwoColor(Color.White, Color.White);
     private SceneObject? _cameraTransform;
-    private Tween _zoomTween;
-    private Tween _shakeTween;
-
-    // Made once: shakes start on footfalls during play.
-    private Action? _shakeFinished;
-    private Action? _zoomFinished;
-    private Camera? _camera;
 
     public enum CameraUpdateLoop
     {
@@ -98,11 +81,11 @@ public sealed class CameraController : Component
 
     public CameraUpdateLoop UpdateLoop { get => _cameraUpdateLoop; set => _cameraUpdateLoop = value; }
 
-    public Dictionary<CameraZoomTarget, float> ZoomTargets { get => _cameraZoomTargetDictionary; set => _cameraZoomTargetDictionary = value; }
+    public Dictionary<CameraZoomTarget, float> ZoomTargets { get => _zoom.Targets; set => _zoom.Targets = value; }
 
-    public SceneObject? ZoomTransform { get => _cameraZoomTransform; set => _cameraZoomTransform = value; }
+    public SceneObject? ZoomTransform { get => _zoom.Transform; set => _zoom.Transform = value; }
 
-    public SceneObject? ShakeTransform { get => _cameraShakeTransform; set => _cameraShakeTransform = value; }
+    public SceneObject? ShakeTransform { get => _shake.Transform; set => _shake.Transform = value; }
 
     public SceneObject? FollowTarget { get => _followTargetTransform; set => _followTargetTransform = value; }
 
@@ -126,22 +109,22 @@ public sealed class CameraController : Component
     public Gradient ScreenGlowGradient { get => _screenGlowGradient; set => _screenGlowGradient = value; }
 
     /// <summary>Half the visible height per unit of zoom distance; 0 leaves the camera's size alone.</summary>
-    public float OrthographicSizePerDistance { get; set; }
+    public float OrthographicSizePerDistance { get => _zoom.OrthographicSizePerDistance; set => _zoom.OrthographicSizePerDistance = value; }
 
     /// <summary>Seconds of a zoom started by <see cref="ZoomTo"/>.</summary>
-    public float ZoomEventDuration { get; set; } = 0.8f;
+    public float ZoomEventDuration { get => _zoom.EventDuration; set => _zoom.EventDuration = value; }
 
-    public CameraZoomTarget CurrentZoomTarget => _currentZoomTarget;
+    public CameraZoomTarget CurrentZoomTarget => _zoom.Current;
 
-    public bool IsZooming => _cameraIsZooming;
+    public bool IsZooming => _zoom.IsZooming;
 
-    public bool IsShaking => _cameraIsShaking;
+    public bool IsShaking => _shake.IsShaking;
 
-    public float ShakeDuration => _cameraShakeDuration;
+    public float ShakeDuration => _shake.Duration;
 
-    public float ShakeMagnitude => _cameraShakeMagnitude;
+    public float ShakeMagnitude => _shake.Magnitude;
 
-    public float ZoomDuration => _cameraZoomDuration;
+    public float ZoomDuration => _zoom.Duration;
 
     public bool ScreenGlowActive => _screenGlowActive;
 
@@ -181,71 +164,18 @@ public sealed class CameraController : Component
 
     public void SetCameraZoom(CameraZoomTarget newZoomTarget)
     {
-        if (!Has(ConfigurationFlags.EnableZoomControls))
+        if (Has(ConfigurationFlags.EnableZoomControls))
         {
-            return;
+            _zoom.Jump(newZoomTarget);
         }
-
-        if (!_cameraZoomTargetDictionary.TryGetValue(newZoomTarget, out float d))
-        {
-            Debug.LogError($"{newZoomTarget} does not exist in the Camera Zoom Target Dictionary.");
-            return;
-        }
-
-        _zoomTween.Kill();
-        _cameraIsZooming = false;
-        _currentZoomTarget = newZoomTarget;
-        if (_cameraZoomTransform != null)
-        {
-            _cameraZoomTransform.LocalPosition = new Vector3(0f, 0f, d);
-        }
-
-        ApplyZoomSize();
     }
 
     public void StartCameraZoom(CameraZoomTarget newZoomTarget, Ease zoomEase, float zoomDuration)
     {
-        if (!Has(ConfigurationFlags.EnableZoomControls))
+        if (Has(ConfigurationFlags.EnableZoomControls))
         {
-            return;
+            _zoom.Start(newZoomTarget, zoomEase, zoomDuration, local: Has(ConfigurationFlags.FollowTarget));
         }
-
-        if (!_cameraZoomTargetDictionary.TryGetValue(newZoomTarget, out float d))
-        {
-            Debug.LogError($"CameraController: {newZoomTarget} does not exist in the Camera Zoom Target Dictionary.");
-            return;
-        }
-
-        if (_cameraIsZooming)
-        {
-            Debug.LogWarning("CameraController: Camera is currently zooming - new zoom command ignored");
-            return;
-        }
-
-        if (newZoomTarget == _currentZoomTarget)
-        {
-            Debug.LogWarning("CameraController: Camera zoom target is same as current target - new zoom command ignored");
-            return;
-        }
-
-        _newZoomTarget = newZoomTarget;
-        _cameraZoomDuration = zoomDuration;
-        _cameraIsZooming = true;
-        var zoom = _cameraZoomTransform;
-        if (zoom == null)
-        {
-            ZoomFinished();
-            return;
-        }
-
-        var end = new Vector3(0f, 0f, d);
-        _zoomTween = Has(ConfigurationFlags.FollowTarget)
-            ? zoom.TweenLocalMove(end, zoomDuration).SetEase(zoomEase).OnComplete(_zoomFinished ??= ZoomFinished)
-            : zoom.TweenMove(end, zoomDuration).SetEase(zoomEase).OnComplete(() =>
-            {
-                ZoomFinished();
-                zoom.LocalPosition = end;
-            });
     }
 
     /// <summary>
@@ -254,29 +184,10 @@ public sealed class CameraController : Component
     /// </summary>
     public void ZoomTo(int zoomTarget)
     {
-        var target = (CameraZoomTarget)zoomTarget;
-        if (!Has(ConfigurationFlags.EnableZoomControls) || _cameraZoomTransform == null)
+        if (Has(ConfigurationFlags.EnableZoomControls))
         {
-            return;
+            _zoom.EaseTo((CameraZoomTarget)zoomTarget);
         }
-
-        if (!_cameraZoomTargetDictionary.TryGetValue(target, out float d))
-        {
-            Debug.LogError($"CameraController: {target} does not exist in the Camera Zoom Target Dictionary.");
-            return;
-        }
-
-        _zoomTween.Kill();
-        _cameraIsZooming = false;
-        if (target == _currentZoomTarget && _cameraZoomTransform.LocalPosition.Z == d)
-        {
-            return;
-        }
-
-        _newZoomTarget = target;
-        _cameraZoomDuration = ZoomEventDuration;
-        _cameraIsZooming = true;
-        _zoomTween = _cameraZoomTransform.TweenLocalMove(new Vector3(0f, 0f, d), ZoomEventDuration).SetEase(Ease.InOutSine).OnComplete(_zoomFinished ??= ZoomFinished);
     }
 
     public void ShakeCamera(float duration, float magnitude, bool overwriteShake)
@@ -288,56 +199,33 @@ public sealed class CameraController : Component
 
         if (overwriteShake)
         {
-            KillShake();
+            _shake.Kill();
         }
 
-        if (_cameraIsShaking)
-        {
-            Debug.LogWarning("CameraController: Camera is currently shaking - to overwrite the shake please set overwriteShake to true in your ShakeCamera call");
-            return;
-        }
-
-        _cameraIsShaking = true;
-        _cameraShakeDuration = duration;
-        _cameraShakeMagnitude = magnitude;
-        if (_cameraShakeTransform == null)
-        {
-            _cameraIsShaking = false;
-            return;
-        }
-
-        _shakeTween = _cameraShakeTransform.TweenShakePosition(duration, magnitude, 10, 90f, false, true).OnComplete(_shakeFinished ??= ShakeFinished);
+        _shake.Start(duration, magnitude);
     }
 
     public void KillShake()
     {
-        if (!Has(ConfigurationFlags.EnableCameraShake))
+        if (Has(ConfigurationFlags.EnableCameraShake))
         {
-            return;
-        }
-
-        _cameraIsShaking = false;
-        _shakeTween.Kill();
-        _shakeTween = default;
-        if (_cameraShakeTransform != null)
-        {
-            _cameraShakeTransform.LocalPosition = _cameraRootPosition;
+            _shake.Kill();
         }
     }
 
     public void PauseShake()
     {
-        if (Has(ConfigurationFlags.EnableCameraShake) && _cameraShakeTransform != null)
+        if (Has(ConfigurationFlags.EnableCameraShake))
         {
-            Tweens.Pause(_cameraShakeTransform);
+            _shake.Pause();
         }
     }
 
     public void ResumeShake()
     {
-        if (Has(ConfigurationFlags.EnableCameraShake) && _cameraShakeTransform != null)
+        if (Has(ConfigurationFlags.EnableCameraShake))
         {
-            Tweens.Play(_cameraShakeTransform);
+            _shake.Resume();
         }
     }
 
@@ -389,16 +277,11 @@ public sealed class CameraController : Component
             return;
         }
 
-        if (_cameraShakeTransform != null)
+        _shake.RememberRest();
+        _zoom.Camera = _shake.Transform?.GetComponentInChildren<Camera>(true) ?? SceneObject.GetComponentInChildren<Camera>(true);
+        if (Has(ConfigurationFlags.EnableZoomControls))
         {
-            _cameraRootPosition = _cameraShakeTransform.LocalPosition;
-        }
-
-        _camera = _cameraShakeTransform?.GetComponentInChildren<Camera>(true) ?? SceneObject.GetComponentInChildren<Camera>(true);
-        if (Has(ConfigurationFlags.EnableZoomControls) && _cameraZoomTransform != null
-            && _cameraZoomTargetDictionary.TryGetValue(_currentZoomTarget, out float d))
-        {
-            _cameraZoomTransform.LocalPosition = new Vector3(0f, 0f, d);
+            _zoom.PlaceAtCurrent();
         }
 
         if (Has(ConfigurationFlags.EnableScreenGlow))
@@ -414,7 +297,7 @@ public sealed class CameraController : Component
         }
 
         _cameraTransform = SceneObject;
-        ApplyZoomSize();
+        _zoom.ApplySize();
     }
 
     protected override void Update()
@@ -432,7 +315,7 @@ public sealed class CameraController : Component
             Follow(Time.DeltaTime);
         }
 
-        ApplyZoomSize();
+        _zoom.ApplySize();
     }
 
     protected override void FixedUpdate()
@@ -492,42 +375,12 @@ public sealed class CameraController : Component
         }
     }
 
-    private void ApplyZoomSize()
-    {
-        if (_camera != null && _cameraZoomTransform != null && OrthographicSizePerDistance > 0f)
-        {
-            float size = MathF.Abs(_cameraZoomTransform.LocalPosition.Z) * OrthographicSizePerDistance;
-            if (size > 0f && size != _camera.OrthographicSize)
-            {
-                _camera.OrthographicSize = size;
-            }
-        }
-    }
-
     private void ColourGlow()
     {
         if (_screenGlowImage != null)
         {
             _screenGlowImage.Color = _screenGlowGradient.Evaluate(_screenGlowValue);
             _screenGlowImage.Strength = 1f;
-        }
-    }
-
-    private void ZoomFinished()
-    {
-        _cameraIsZooming = false;
-        _currentZoomTarget = _newZoomTarget;
-        _zoomTween = default;
-        ApplyZoomSize();
-    }
-
-    private void ShakeFinished()
-    {
-        _cameraIsShaking = false;
-        _shakeTween = default;
-        if (_cameraShakeTransform != null)
-        {
-            _cameraShakeTransform.LocalPosition = _cameraRootPosition;
         }
     }
 }

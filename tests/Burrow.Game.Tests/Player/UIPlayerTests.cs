@@ -69,7 +69,7 @@ public class UIPlayerTests
         {
             scene.CreateObject("UIController").AddComponent<UIController>();
             scene.CreateObject("WorldController").AddComponent<WorldController>();
-            made = PlayerSceneBuilder.BuildMenuSnake(scene);
+            made = SnakeBuilder.BuildMenuSnake(scene);
         });
         host.Engine.LoadScene("Menu");
         host.Step();
