@@ -5,7 +5,6 @@ using Burrow.Engine.UI;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
-using Burrow.Game.Helpers;
 using Burrow.Game.Presentation;
 using Burrow.Game.Screens;
 

@@ -4,6 +4,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Game.Helpers;
 using Burrow.Game.Presentation;
 
 namespace Burrow.Game.Player;
