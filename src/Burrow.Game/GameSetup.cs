@@ -1,7 +1,7 @@
 using Burrow.Engine.Core;
+using Burrow.Game.Demos;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
-using Burrow.Game.Presentation;
 
 namespace Burrow.Game;
 
@@ -18,13 +18,12 @@ public static class GameSetup
     {
         GameSettings.Install();
         // One line per scene.
-        engine.RegisterScene("Demo", DemoScene.Build);
         engine.RegisterScene(GameScene.Name, GameScene.Build);
-        engine.RegisterScene(Creatures.FieldDemoScene.Name, Creatures.FieldDemoScene.Build);
+        engine.RegisterScene(FieldDemoScene.Name, FieldDemoScene.Build);
         engine.RegisterScene(LoadingScene.Name, LoadingScene.Build);
         engine.RegisterScene(WorldDemoScene.Name, WorldDemoScene.Build);
-        engine.RegisterScene(Behaviour.BehaviourDemoScene.Name, Behaviour.BehaviourDemoScene.Build);
-        engine.RegisterScene(Screens.UiDemoScene.Name, Screens.UiDemoScene.Build);
+        engine.RegisterScene(BehaviourDemoScene.Name, BehaviourDemoScene.Build);
+        engine.RegisterScene(UiDemoScene.Name, UiDemoScene.Build);
         engine.RegisterScene(SnakeDemoScene.Name, SnakeDemoScene.Build);
         GameStateReport.Register();
         Spawning.SpawnStateReport.Register();

@@ -4,6 +4,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
 using Burrow.Game.Behaviour;
+using Burrow.Game.Demos;
 using Burrow.Game.Helpers;
 using Burrow.Game.Spawning;
 

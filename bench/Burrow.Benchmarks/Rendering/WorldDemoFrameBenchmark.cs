@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Rendering;
 using Burrow.Game;
-using Burrow.Game.Presentation;
+using Burrow.Game.Demos;
 
 namespace Burrow.Benchmarks.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
+using Burrow.Game.Demos;
 using Burrow.Game.Player;
 using Burrow.Game.Presentation;
 using Burrow.Game.Screens;

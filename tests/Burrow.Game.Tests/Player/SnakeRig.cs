@@ -1,8 +1,8 @@
 using System.Numerics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
+using Burrow.Game.Demos;
 using Burrow.Game.Player;
-using Burrow.Game.Presentation;
 
 namespace Burrow.Game.Tests.Player;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Core;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// Walks its object for the world demo: along a straight line that starts over after <see cref="Length"/> units, or

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Burrow.Engine.Core;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// The world demo's snake: the head glides along a figure of eight and every segment follows the trail the head left,
 /// a fixed spacing behind the one in front, turned to face it.
 /// </summary>
-public sealed class DemoSnake : Component
+public sealed class WorldDemoSnake : Component
 {
     private const int TrailLength = 512;
     private readonly Vector2[] _trail = new Vector2[TrailLength];

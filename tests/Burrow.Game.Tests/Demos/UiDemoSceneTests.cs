@@ -1,9 +1,10 @@
 using System.Numerics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
-using Burrow.Game.Screens;
+using Burrow.Game.Demos;
+using Burrow.Game.Tests.Screens;
 
-namespace Burrow.Game.Tests.Screens;
+namespace Burrow.Game.Tests.Demos;
 
 public class UiDemoSceneTests
 {

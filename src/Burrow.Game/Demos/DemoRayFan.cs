@@ -3,7 +3,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// Casts a fan of rays ahead of its object every frame, the way an animal looks out for others, and shows each as a

@@ -5,7 +5,7 @@ using Burrow.Engine.Rendering;
 using Burrow.Engine.Tweening;
 using Burrow.Engine.UI;
 
-namespace Burrow.Game.Screens;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// A showcase of the UI kit: a panel that slides in with a button counting its clicks, a toggle, a slider and a

@@ -1,7 +1,8 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Particles;
+using Burrow.Game.Behaviour;
 
-namespace Burrow.Game.Behaviour;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// The behaviour demo's bear: the gameplay component its graph runs named actions on (the stomp's footfalls kick up

@@ -1,7 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Demos;
 
 /// <summary>Lets a <see cref="DemoTintZone"/> tint every sprite of this object and its children (shadows excepted).</summary>
 public sealed class DemoTintable : Component

@@ -1,7 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Game.Flow;
 
-namespace Burrow.Game.Creatures;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// The game scene with a game started at once and the field arranged for a picture: holes opening, open and

@@ -4,10 +4,11 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Game.Behaviour;
 using Burrow.Game.Helpers;
 using Burrow.Game.Spawning;
 
-namespace Burrow.Game.Behaviour;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// Creature behaviour on its own, until the real animals exist: a bear driven by its graph chases a stand-in snake

@@ -2,7 +2,7 @@ using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Engine.Particles;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// Footfalls of a walking animal in the world demo, called by its walk animation's events: a puff of dust under the

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Game.Behaviour;
+using Burrow.Game.Demos;
+using Burrow.Game.Tests.Behaviour;
 
-namespace Burrow.Game.Tests.Behaviour;
+namespace Burrow.Game.Tests.Demos;
 
 public sealed class BehaviourDemoTests : IDisposable
 {

@@ -5,9 +5,10 @@ using Burrow.Engine.Rendering;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Player;
+using Burrow.Game.Presentation;
 using Burrow.Game.Screens;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// The player's field on its own: grass, a few open holes to hide in, the snake steered by dragging from the joystick

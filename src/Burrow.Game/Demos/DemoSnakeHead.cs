@@ -3,7 +3,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Input;
 using Burrow.Engine.Rendering;
 
-namespace Burrow.Game.Behaviour;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// A stand-in for the snake's head in the behaviour demo: it glides round a figure of eight, the arrow keys or WASD

@@ -2,9 +2,10 @@ using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
-using Burrow.Game.Presentation;
+using Burrow.Game.Demos;
+using Burrow.Game.Tests.Presentation;
 
-namespace Burrow.Game.Tests.Presentation;
+namespace Burrow.Game.Tests.Demos;
 
 public class WorldDemoSceneTests
 {

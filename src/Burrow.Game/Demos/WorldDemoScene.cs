@@ -8,7 +8,7 @@ using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Helpers;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// A field with the game's art: grass, holes, coins, mice and plants; a snake gliding about; a bear walked by its
@@ -137,7 +137,7 @@ public static class WorldDemoScene
     private static void BuildSnake(Scene scene)
     {
         var root = scene.CreateObject("Snake");
-        var snake = root.AddComponent<DemoSnake>();
+        var snake = root.AddComponent<WorldDemoSnake>();
         snake.Center = new Vector2(-0.6f, -2.6f);
         snake.Extent = new Vector2(2.3f, 1.2f);
         snake.Speed = 0.55f;

@@ -2,7 +2,7 @@ using Burrow.Engine.Core;
 using Burrow.Game.Flow;
 using Burrow.Game.Screens;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Demos;
 
 /// <summary>Starts a game on the snake demo's field at once: the game screen goes on the stack and play begins.</summary>
 public sealed class SnakeDemoDirector : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Core;
 
-namespace Burrow.Game.Behaviour;
+namespace Burrow.Game.Demos;
 
 /// <summary>Keeps a demo creature on screen: after each frame it is put back inside the rectangle if it ran out.</summary>
 public sealed class DemoFieldLimit : Component

@@ -5,7 +5,7 @@ using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 using Burrow.Game.Screens;
 
-namespace Burrow.Game.Creatures;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// Runs the field demo by frames (so a fixed frame time gives the same picture every time): starts a game, lays out

@@ -1,7 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Demos;
 
 /// <summary>A trigger area of the world demo: whatever walks in takes its tint until it walks out.</summary>
 public sealed class DemoTintZone : Component, ITriggerEnter2D, ITriggerExit2D
