@@ -51,7 +51,6 @@ public sealed class FolderFloorTests
         "Behaviour -> Screens",
         "Creatures -> Flow",
         "Creatures -> Presentation",
-        "Creatures -> Screens",
         "Player -> Flow",
         "Player -> Presentation",
         "Player -> Screens",
