@@ -10,7 +10,9 @@ namespace Burrow.Engine.UI;
 /// out, every touch is ray-cast against the canvases (highest sort order first, then the graphic drawn last) and,
 /// when no UI element is under it, against the world pointer targets. Events go to the nearest object up the hierarchy
 /// from the hit that has a handler for them. A click needs the press and the release on the same handler with no drag
-/// in between; a drag starts once the pointer moved <see cref="DragThreshold"/> from where it was pressed.
+/// in between; a drag starts once the pointer moved <see cref="DragThreshold"/> from where it was pressed, or with the first
+/// move when the press handler cleared <see cref="PointerEventData.UseDragThreshold"/>. Without touch emulation the
+/// mouse still acts as pointer 0 while no finger is down.
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -216,6 +218,17 @@ public sealed class EventSystem : EngineSystem
             Process(_pointers[slot], touch);
         }
 
+        // Without touch emulation the mouse is still a pointer while no finger is down.
+        if (!Input.Input.SimulateTouchWithMouse && touches.Length == 0 && MouseAsTouch(out var mouse))
+        {
+            int slot = SlotFor(mouse.FingerId, mouse.Phase == TouchPhase.Began);
+            if (slot >= 0)
+            {
+                _seen[slot] = true;
+                Process(_pointers[slot], mouse);
+            }
+        }
+
         // Pointers that vanished without an end (input source reset): release them quietly.
         for (int i = 0; i < HoverSlot; i++)
         {
@@ -260,6 +273,33 @@ public sealed class EventSystem : EngineSystem
                 }
             }
         }
+    }
+
+    private static bool MouseAsTouch(out Touch touch)
+    {
+        var position = Input.Input.MousePosition;
+        var delta = Input.Input.MouseDelta;
+        TouchPhase phase;
+        if (Input.Input.GetMouseButtonDown(0))
+        {
+            phase = TouchPhase.Began;
+        }
+        else if (Input.Input.GetMouseButton(0))
+        {
+            phase = delta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
+        }
+        else if (Input.Input.GetMouseButtonUp(0))
+        {
+            phase = TouchPhase.Ended;
+        }
+        else
+        {
+            touch = default;
+            return false;
+        }
+
+        touch = new Touch(0, phase, position, delta);
+        return true;
     }
 
     private int SlotFor(int id, bool create)
@@ -329,6 +369,7 @@ public sealed class EventSystem : EngineSystem
         data.PressTime = Time.RealTime;
         data.EligibleForClick = true;
         data.Dragging = false;
+        data.UseDragThreshold = true;
         var down = FindHandler<IPointerDownHandler>(hit);
         data.PressTarget = down ?? FindHandler<IPointerClickHandler>(hit);
         data.DragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
@@ -342,7 +383,7 @@ public sealed class EventSystem : EngineSystem
             return;
         }
 
-        if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= DragThresholdPixels)
+        if (!data.Dragging && (!data.UseDragThreshold || Vector2.Distance(data.Position, data.PressPosition) >= DragThresholdPixels))
         {
             data.Dragging = true;
             data.EligibleForClick = false;

@@ -42,6 +42,12 @@ public sealed class PointerEventData
     /// <summary>A click is still possible (no drag began since the press).</summary>
     public bool EligibleForClick { get; internal set; }
 
+    /// <summary>
+    /// When false the drag starts with the first move after the press instead of after the drag threshold. A press
+    /// handler clears it for controls that follow the finger from the first pixel (sticks, sliders).
+    /// </summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     /// <summary>Unscaled real time of the press.</summary>
     public double PressTime { get; internal set; }
 
@@ -66,6 +72,7 @@ public sealed class PointerEventData
         EnterTarget = null;
         OverUI = false;
         EligibleForClick = false;
+        UseDragThreshold = true;
         Active = true;
         Ending = false;
     }

@@ -1,42 +1,38 @@
 using System.Numerics;
 using Burrow.Engine.Core;
-using Burrow.Engine.Input;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Flow;
 using Burrow.Game.Screens;
-using InputType = Burrow.Game.Player.JoystickConfiguration.JoystickInputType;
 
 namespace Burrow.Game.Player;
 
 /// <summary>
-/// The on-screen joystick on the screen-overlay canvas. Each frame of play it takes the touch nearest its centre (or
-/// the mouse), turns the offset into axes from −1 to 1 (y up), shapes and snaps them, and moves the knob. All live
-/// values are written into its <see cref="JoystickConfiguration"/>.
+/// The on-screen joystick on the screen-overlay canvas. The event system hands it the pointers pressed on its touch
+/// area (a control drawn over it, such as a button, takes the pointer instead); each frame of play the one nearest
+/// its centre becomes axes from −1 to 1 (y up), shaped and snapped (<see cref="JoystickShaping"/>), and moves the knob.
+/// All live values are written into its <see cref="JoystickConfiguration"/>.
 /// </summary>
 /// <remarks>
-/// Runs in the frame update. While no game is played nothing is released: the held state and axes stay until the
-/// next reset. With <see cref="KeyboardAndGamepad"/> on (a desktop extra) the arrow keys, WASD and a gamepad's left
-/// stick drive it while no finger is down, as if a finger pushed the knob that far.
+/// A pointer is taken on its press, not after a drag threshold, so steering starts on the frame the finger lands.
+/// While no game is played nothing is released: the held state and axes stay until the next reset. With
+/// <see cref="KeyboardAndGamepad"/> on (a desktop extra) the <see cref="KeyboardPadSource"/> drives it while no
+/// pointer is on it, as if a finger pushed the knob that far.
 /// </remarks>
-public sealed class BrimletJoystick : Component
+public sealed class BrimletJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    private const float PadDiagonal = 0.7f;
-    private const float StickDeadZone = 0.15f;
+    /// <summary>Name of the invisible child that catches presses over the whole tap circle.</summary>
+    public const string TouchAreaName = "Touch Area";
 
+    private readonly JoystickPointers _pointers = new();
     private JoystickConfiguration? _joystickConfiguration;
-    private RectTransform? _joystickBaseRectTransform;
-    private Image? _joystickBaseImage;
-    private RectTransform? _joystickKnobRectTransform;
-    private Image? _joystickKnobImage;
     private Vector3 _originalPosition;
     private RectTransform? _joystickControllerRectTransform;
     private float _lastCanvasScaleFactor;
     private bool _joystickEnabled = true;
-    private RectTransform? _debugTouchLocationRectTransform;
-    private Image? _debugTouchLocationImage;
     private UIController.UIType _cachedUI = UIController.UIType.Privacy;
     private RectTransform? _currentActiveUIRectTransform;
+    private RectTransform? _touchArea;
 
     public enum JoystickDirection
     {
@@ -64,18 +60,18 @@ public sealed class BrimletJoystick : Component
     /// <summary>The settings and live values; a joystick without one does nothing at all.</summary>
     public JoystickConfiguration? Configuration { get => _joystickConfiguration; set => _joystickConfiguration = value; }
 
-    public RectTransform? BaseRectTransform { get => _joystickBaseRectTransform; set => _joystickBaseRectTransform = value; }
+    public RectTransform? BaseRectTransform { get; set; }
 
-    public Image? BaseImage { get => _joystickBaseImage; set => _joystickBaseImage = value; }
+    public Image? BaseImage { get; set; }
 
-    public RectTransform? KnobRectTransform { get => _joystickKnobRectTransform; set => _joystickKnobRectTransform = value; }
+    public RectTransform? KnobRectTransform { get; set; }
 
-    public Image? KnobImage { get => _joystickKnobImage; set => _joystickKnobImage = value; }
+    public Image? KnobImage { get; set; }
 
     /// <summary>Optional marker that follows the chosen touch.</summary>
-    public RectTransform? DebugTouchLocationRectTransform { get => _debugTouchLocationRectTransform; set => _debugTouchLocationRectTransform = value; }
+    public RectTransform? DebugTouchLocationRectTransform { get; set; }
 
-    public Image? DebugTouchLocationImage { get => _debugTouchLocationImage; set => _debugTouchLocationImage = value; }
+    public Image? DebugTouchLocationImage { get; set; }
 
     /// <summary>Desktop extra: keys and a gamepad steer while no finger is down.</summary>
     public bool KeyboardAndGamepad { get; set; }
@@ -137,34 +133,44 @@ public sealed class BrimletJoystick : Component
     public void SetJoystickConfiguration(JoystickConfiguration configuration)
     {
         _joystickConfiguration = configuration;
-        if (_joystickBaseRectTransform != null)
+        if (BaseRectTransform != null)
         {
-            _joystickBaseRectTransform.SizeDelta = new Vector2(configuration.BaseRadius, configuration.BaseRadius);
+            BaseRectTransform.SizeDelta = new Vector2(configuration.BaseRadius, configuration.BaseRadius);
         }
 
-        if (_joystickKnobRectTransform != null)
+        if (KnobRectTransform != null)
         {
-            _joystickKnobRectTransform.SizeDelta = new Vector2(configuration.KnobRadius, configuration.KnobRadius);
+            KnobRectTransform.SizeDelta = new Vector2(configuration.KnobRadius, configuration.KnobRadius);
         }
+
+        SizeTouchArea();
     }
 
     public void SetJoystickImages(Sprite? baseSprite, Sprite? knobSprite, Color baseColor, Color knobColor)
     {
-        if (_joystickBaseImage != null)
+        if (BaseImage != null)
         {
-            _joystickBaseImage.Sprite = baseSprite;
-            _joystickBaseImage.Color = baseColor;
+            BaseImage.Sprite = baseSprite;
+            BaseImage.Color = baseColor;
         }
 
-        if (_joystickKnobImage != null)
+        if (KnobImage != null)
         {
-            _joystickKnobImage.Sprite = knobSprite;
-            _joystickKnobImage.Color = knobColor;
+            KnobImage.Sprite = knobSprite;
+            KnobImage.Color = knobColor;
         }
     }
 
-    /// <summary>Shapes a value with a response curve on its magnitude, keeping the sign.</summary>
-    public static float Shape(float value, AnimationCurve curve) => value > 0f ? curve.Evaluate(value) : -curve.Evaluate(-value);
+    /// <summary>A press on the touch area: the pointer is the joystick's until it lifts, and follows from its first move.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        eventData.UseDragThreshold = false;
+        _pointers.Press(eventData.PointerId, eventData.Position);
+    }
+
+    public void OnDrag(PointerEventData eventData) => _pointers.Move(eventData.PointerId, eventData.Position);
+
+    public void OnPointerUp(PointerEventData eventData) => _pointers.Lift(eventData.PointerId);
 
     protected override void Awake()
     {
@@ -175,13 +181,14 @@ public sealed class BrimletJoystick : Component
         }
 
         _joystickControllerRectTransform = SceneObject.GetComponent<RectTransform>();
-        if (IsPad(c.JoystickType))
+        if (JoystickShaping.IsPad(c.JoystickType))
         {
             c.ConfigurationFlags &= ~JoystickConfiguration.JoystickConfigurationFlags.UseAnimationCurves;
         }
 
         _currentActiveUIRectTransform = _joystickControllerRectTransform;
         _cachedUI = UIController.UIType.Privacy;
+        BuildTouchArea();
     }
 
     protected override void Start()
@@ -191,6 +198,8 @@ public sealed class BrimletJoystick : Component
             DeriveRadii(CanvasScaleFactor());
         }
     }
+
+    protected override void OnDisable() => _pointers.Clear();
 
     protected override void Update()
     {
@@ -216,17 +225,19 @@ public sealed class BrimletJoystick : Component
         }
 
         c.DistanceBetweenTouchAndJoystick = 0f;
-        Vector2 point;
-        float distance;
         bool steered = false;
-        if (!TryPickPoint(c, centre2, out point, out distance))
+        if (!_pointers.TryNearest(centre2, out var point, out float distance))
         {
-            if (!TrySteerByKeys(c, centre2, out point, out distance))
+            if (!KeyboardAndGamepad || !KeyboardPadSource.TryRead(out var stick, out float length))
             {
                 ResetJoystick();
                 return;
             }
 
+            // The keys push the knob as a finger would.
+            float travel = c.KnobMovementRadiusInPixels;
+            point = centre2 + new Vector2(stick.X * travel, -stick.Y * travel);
+            distance = length * travel;
             steered = true;
         }
 
@@ -236,7 +247,7 @@ public sealed class BrimletJoystick : Component
             float allowed;
             if (c.PlayerIsTouchingJoystick)
             {
-                if (InsideIgnoredRect(c, point, scale))
+                if (c.IgnoresHeldPoint(point, scale))
                 {
                     ResetJoystick();
                     return;
@@ -257,12 +268,12 @@ public sealed class BrimletJoystick : Component
         }
 
         c.PlayerIsTouchingJoystick = true;
-        if (_debugTouchLocationRectTransform != null)
+        if (DebugTouchLocationRectTransform != null)
         {
-            _debugTouchLocationRectTransform.ScreenPosition = point;
-            if (_debugTouchLocationImage != null)
+            DebugTouchLocationRectTransform.ScreenPosition = point;
+            if (DebugTouchLocationImage != null)
             {
-                _debugTouchLocationImage.Color = c.ValidTapPositionColor;
+                DebugTouchLocationImage.Color = c.ValidTapPositionColor;
             }
         }
 
@@ -277,9 +288,9 @@ public sealed class BrimletJoystick : Component
         }
         else
         {
-            float length = MathF.Sqrt((dx * dx) + (dy * dy));
-            c.XAxis = length > 0f ? dx / length : 0f;
-            c.YAxis = length > 0f ? dy / length : 0f;
+            float lengthToPoint = MathF.Sqrt((dx * dx) + (dy * dy));
+            c.XAxis = lengthToPoint > 0f ? dx / lengthToPoint : 0f;
+            c.YAxis = lengthToPoint > 0f ? dy / lengthToPoint : 0f;
         }
 
         if (c.DeadZoneRadiusInPixels >= distance)
@@ -289,131 +300,15 @@ public sealed class BrimletJoystick : Component
             c.CurveModifiedYAxis = 0f;
             c.XAxis = 0f;
             c.YAxis = 0f;
-            if (_debugTouchLocationImage != null)
+            if (DebugTouchLocationImage != null)
             {
-                _debugTouchLocationImage.Color = new Color(1f, 0f, 0f, 1f);
+                DebugTouchLocationImage.Color = new Color(1f, 0f, 0f, 1f);
             }
         }
 
-        switch (c.AnimationCurveType)
-        {
-            case JoystickConfiguration.JoystickAnimationCurveType.DiscreteXAndYCurves:
-                c.CurveModifiedXAxis = Shape(c.XAxis, c.XAxisAnimationCurve);
-                c.CurveModifiedYAxis = Shape(c.YAxis, c.YAxisAnimationCurve);
-                break;
-            case JoystickConfiguration.JoystickAnimationCurveType.SingleCurve:
-                c.CurveModifiedXAxis = Shape(c.XAxis, c.AnimationCurve);
-                c.CurveModifiedYAxis = Shape(c.YAxis, c.AnimationCurve);
-                break;
-        }
-
-        switch (c.JoystickType)
-        {
-            case InputType.DPad:
-                SnapLinear(c);
-                break;
-            case InputType.XPad:
-                SnapDiagonal(c);
-                break;
-            case InputType.EightDirection:
-                if (MathF.Abs(c.XAxis) > 0.2f && MathF.Abs(c.YAxis) > 0.2f)
-                {
-                    SnapDiagonal(c);
-                }
-                else
-                {
-                    SnapLinear(c);
-                }
-
-                break;
-        }
-
-        if (c.JoystickType == InputType.Vertical)
-        {
-            c.XAxis = 0f;
-            c.CurveModifiedXAxis = 0f;
-        }
-        else if (c.JoystickType == InputType.Horizontal)
-        {
-            c.YAxis = 0f;
-            c.CurveModifiedYAxis = 0f;
-        }
-
+        JoystickShaping.Apply(c);
         MoveKnob(new Vector2(c.XAxis, c.YAxis));
     }
-
-    /// <summary>Four-way snapping; a tie counts as vertical.</summary>
-    internal static void SnapLinear(JoystickConfiguration c)
-    {
-        float x = c.XAxis;
-        float y = c.YAxis;
-        if (x == 0f && y == 0f)
-        {
-            return;
-        }
-
-        bool absolute = c.PadVariance == JoystickConfiguration.PadValueVariance.Absolute;
-        if (MathF.Abs(x) > MathF.Abs(y))
-        {
-            c.YAxis = 0f;
-            c.JoystickDirection = x > 0f ? JoystickDirection.Right : JoystickDirection.Left;
-            if (absolute)
-            {
-                c.XAxis = x > 0f ? 1f : -1f;
-            }
-        }
-        else
-        {
-            c.XAxis = 0f;
-            c.JoystickDirection = y > 0f ? JoystickDirection.Up : JoystickDirection.Down;
-            if (absolute)
-            {
-                c.YAxis = y > 0f ? 1f : -1f;
-            }
-        }
-    }
-
-    /// <summary>Diagonal snapping onto the quadrant's diagonal; an axis exactly on zero changes nothing.</summary>
-    internal static void SnapDiagonal(JoystickConfiguration c)
-    {
-        float x = c.XAxis;
-        float y = c.YAxis;
-        if (x == 0f || y == 0f)
-        {
-            return;
-        }
-
-        JoystickDirection direction;
-        Vector2 end;
-        if (x > 0f)
-        {
-            direction = y > 0f ? JoystickDirection.DiagonalUpRight : JoystickDirection.DiagonalDownRight;
-            end = new Vector2(PadDiagonal, y > 0f ? PadDiagonal : -PadDiagonal);
-        }
-        else
-        {
-            direction = y > 0f ? JoystickDirection.DiagonalUpLeft : JoystickDirection.DiagonalDownLeft;
-            end = new Vector2(-PadDiagonal, y > 0f ? PadDiagonal : -PadDiagonal);
-        }
-
-        var snapped = c.PadVariance == JoystickConfiguration.PadValueVariance.Absolute
-            ? end
-            : NearestPointOnSegment(Vector2.Zero, end, new Vector2(x, y));
-        c.XAxis = snapped.X;
-        c.YAxis = snapped.Y;
-        c.JoystickDirection = direction;
-    }
-
-    internal static Vector2 NearestPointOnSegment(Vector2 origin, Vector2 end, Vector2 point)
-    {
-        var d = end - origin;
-        float length = d.Length();
-        var u = length > 0.00001f ? d / length : Vector2.Zero;
-        float t = Math.Clamp(Vector2.Dot(point - origin, u), 0f, length);
-        return origin + (u * t);
-    }
-
-    private static bool IsPad(InputType type) => type is InputType.DPad or InputType.XPad or InputType.EightDirection;
 
     private static bool InputAllowed(JoystickConfiguration c)
     {
@@ -433,136 +328,12 @@ public sealed class BrimletJoystick : Component
             && UIController.Instance is { ActiveUI: UIController.UIType.Tutorial };
     }
 
-    /// <summary>
-    /// The touch nearest the centre (a lifted finger no longer counts), else the mouse while it qualifies.
-    /// </summary>
-    private static bool TryPickPoint(JoystickConfiguration c, Vector2 centre, out Vector2 point, out float distance)
-    {
-        point = default;
-        distance = 0f;
-        var touches = Input.Touches;
-        bool found = false;
-        for (int i = 0; i < touches.Length; i++)
-        {
-            var t = touches[i];
-            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-            {
-                continue;
-            }
-
-            float d = Vector2.Distance(centre, t.Position);
-            if (!found || d < distance)
-            {
-                found = true;
-                point = t.Position;
-                distance = d;
-            }
-        }
-
-        if (found || touches.Length > 0)
-        {
-            return found;
-        }
-
-        bool down = Input.GetMouseButtonDown(0);
-        bool held = Input.GetMouseButton(0);
-        if ((down && !c.PlayerIsTouchingJoystick) || (held && c.PlayerIsTouchingJoystick))
-        {
-            point = Input.MousePosition;
-            distance = Vector2.Distance(centre, point);
-            return true;
-        }
-
-        return false;
-    }
-
-    private bool TrySteerByKeys(JoystickConfiguration c, Vector2 centre, out Vector2 point, out float distance)
-    {
-        point = default;
-        distance = 0f;
-        if (!KeyboardAndGamepad)
-        {
-            return false;
-        }
-
-        var v = Vector2.Zero;
-        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A))
-        {
-            v.X -= 1f;
-        }
-
-        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D))
-        {
-            v.X += 1f;
-        }
-
-        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W))
-        {
-            v.Y += 1f;
-        }
-
-        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S))
-        {
-            v.Y -= 1f;
-        }
-
-        if (v == Vector2.Zero)
-        {
-            var stick = Input.GamepadLeftStick;
-            if (stick.LengthSquared() > StickDeadZone * StickDeadZone)
-            {
-                v = stick;
-            }
-        }
-
-        float length = v.Length();
-        if (length <= 0f)
-        {
-            return false;
-        }
-
-        if (length > 1f)
-        {
-            v /= length;
-            length = 1f;
-        }
-
-        float k = c.KnobMovementRadiusInPixels;
-        point = centre + new Vector2(v.X * k, -v.Y * k);
-        distance = length * k;
-        return true;
-    }
-
-    /// <summary>The ignore test: edges count as inside except the bottom one.</summary>
-    private static bool InsideIgnoredRect(JoystickConfiguration c, Vector2 point, float scale)
-    {
-        var list = c.IgnoreInputWhenTouchingTheseRectTranforms;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            if (r == null || !r.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var centre = r.ScreenPosition;
-            var size = r.Size * scale;
-            if (point.Y >= centre.Y - (size.Y * 0.5f) && point.X <= centre.X + (size.X * 0.5f)
-                && point.X >= centre.X - (size.X * 0.5f) && point.Y < centre.Y + (size.Y * 0.5f))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private float Shaped(bool x)
     {
         var c = _joystickConfiguration!;
 
         // Pads deliver their snapped values; the curves are switched off for them.
-        if (IsPad(c.JoystickType))
+        if (JoystickShaping.IsPad(c.JoystickType))
         {
             return x ? c.XAxis : c.YAxis;
         }
@@ -573,6 +344,37 @@ public sealed class BrimletJoystick : Component
                 => x ? c.CurveModifiedXAxis : c.CurveModifiedYAxis,
             _ => x ? c.XAxis : c.YAxis,
         };
+    }
+
+    /// <summary>
+    /// An invisible target as wide as the tap circle, so a press anywhere a new touch may start reaches the joystick;
+    /// whatever is drawn above it keeps its own presses.
+    /// </summary>
+    private void BuildTouchArea()
+    {
+        if (_touchArea != null)
+        {
+            return;
+        }
+
+        var area = SceneObject.CreateChild(TouchAreaName).AddComponent<RectTransform>();
+        area.SceneObject.SetAsFirstSibling();
+        area.AnchorMin = new Vector2(0.5f, 0.5f);
+        area.AnchorMax = new Vector2(0.5f, 0.5f);
+        area.Pivot = new Vector2(0.5f, 0.5f);
+        area.AnchoredPosition = Vector2.Zero;
+        area.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        _touchArea = area;
+        SizeTouchArea();
+    }
+
+    private void SizeTouchArea()
+    {
+        if (_touchArea != null && _joystickConfiguration is { } c)
+        {
+            float size = c.BaseRadius * c.TapRadiusRatio;
+            _touchArea.SizeDelta = new Vector2(size, size);
+        }
     }
 
     private float CanvasScaleFactor()
@@ -599,7 +401,7 @@ public sealed class BrimletJoystick : Component
 
     private void MoveKnob(Vector2 axes)
     {
-        var knob = _joystickKnobRectTransform;
+        var knob = KnobRectTransform;
         var c = _joystickConfiguration;
         if (knob == null || c == null)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
 using Burrow.Game.Helpers;
@@ -115,4 +116,31 @@ public sealed class JoystickConfiguration
     public float InputRadius => BaseRadius * InputRadiusRatio;
 
     public float TapRadius => BaseRadius * TapRadiusRatio;
+
+    /// <summary>
+    /// True when a held touch at a window point lies on one of the ignored areas (sizes times the canvas scale); the
+    /// edges count as inside except the bottom one.
+    /// </summary>
+    public bool IgnoresHeldPoint(Vector2 point, float scale)
+    {
+        var list = IgnoreInputWhenTouchingTheseRectTranforms;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r == null || !r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var centre = r.ScreenPosition;
+            var size = r.Size * scale;
+            if (point.Y >= centre.Y - (size.Y * 0.5f) && point.X <= centre.X + (size.X * 0.5f)
+                && point.X >= centre.X - (size.X * 0.5f) && point.Y < centre.Y + (size.Y * 0.5f))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

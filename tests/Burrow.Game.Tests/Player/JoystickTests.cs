@@ -218,6 +218,43 @@ public class JoystickTests
     }
 
     [Fact]
+    public void TheStickFollowsTheFingerFromItsFirstPixelNotFromTheDragThreshold()
+    {
+        using var rig = new SnakeRig();
+        rig.Host.Input.PointerDown(rig.Centre);
+        rig.Host.Step();
+        rig.Host.Input.PointerMove(rig.Centre + new Vector2(8f, 0f)); // past the dead zone, short of the drag threshold
+        rig.Host.Step();
+        Assert.Equal(8f / rig.KnobTravel, rig.Joystick.GetXAxis(), 4);
+    }
+
+    [Fact]
+    public void AButtonDrawnOverTheStickKeepsItsPress()
+    {
+        using var rig = new SnakeRig();
+        var canvas = rig.Joystick.SceneObject.GetComponentInParent<Canvas>()!;
+        var button = canvas.SceneObject.CreateChild("Over Button").AddComponent<RectTransform>();
+        button.Place(new Vector2(0.5f, 0f), new Vector2(60f, 165f), new Vector2(60f, 60f));
+        button.Pivot = new Vector2(0.5f, 0.5f);
+        button.SceneObject.AddComponent<Image>();
+        int clicks = 0;
+        button.SceneObject.AddComponent<Button>().OnClick += () => clicks++;
+        rig.Host.Step();
+
+        rig.Host.Input.PointerDown(button.ScreenPosition);
+        rig.Host.Step();
+        Assert.False(rig.Joystick.HasInput());
+        rig.Release();
+        rig.Host.Step();
+        Assert.Equal(1, clicks);
+
+        // Beside the button the stick takes the press as before.
+        rig.Steer(new Vector2(-0.5f, 0f));
+        rig.Host.Step();
+        Assert.Equal(-0.5f, rig.Joystick.GetXAxis(), 4);
+    }
+
+    [Fact]
     public void AFrameOfSteeringAllocatesNothing()
     {
         using var rig = new SnakeRig();
