@@ -318,14 +318,8 @@ public sealed class BrimletJoystick : Component, IPointerDownHandler, IDragHandl
             return false;
         }
 
-        if (world.GamePlaying)
-        {
-            return true;
-        }
-
-        return (c.ConfigurationFlags & JoystickConfiguration.JoystickConfigurationFlags.AllowInputDuringTutorial) != 0
-            && world.CurrentGameState == WorldController.GameStateType.GamePlaying
-            && UIController.Instance is { ActiveUI: UIController.UIType.Tutorial };
+        return world.GamePlaying
+            || ((c.ConfigurationFlags & JoystickConfiguration.JoystickConfigurationFlags.AllowInputDuringTutorial) != 0 && world.GameTutorial);
     }
 
     private float Shaped(bool x)

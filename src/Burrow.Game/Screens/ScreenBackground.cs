@@ -1,6 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
 using Burrow.Game.Diagnostics;
+using Burrow.Game.UiAnimation;
 
 namespace Burrow.Game.Screens;
 
@@ -24,6 +25,10 @@ public sealed class ScreenBackground
         instance.SetAsFirstSibling();
         Instance = instance;
         Rect = instance.GetComponent<RectTransform>();
+
+        // Sent away it is off as well as 1,000 units down, which a tall window would still show.
+        var group = instance.GetComponent<CanvasGroup>() ?? instance.AddComponent<CanvasGroup>();
+        UIAnimator.SetShown(group, false);
         if (instance.GetComponent<Button>() is { } button)
         {
             button.OnClick += onTap;

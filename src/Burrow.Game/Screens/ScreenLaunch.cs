@@ -12,6 +12,10 @@ public sealed class ScreenLaunch
 
     public UIController.FirstUIType FirstUI { get; set; } = UIController.FirstUIType.MainMenu;
 
+    /// <summary>True for a screen whose panel is on show from creation until the launch hide runs.</summary>
+    public bool ShowsAtLaunch(UIScreen? screen, UIScreen? game, UIScreen? mainMenu)
+        => !HideAllExceptFirstUIOnLaunch || (screen != null && screen == (FirstUI == UIController.FirstUIType.Game ? game : mainMenu));
+
     /// <summary>Every screen's panel off screen at once.</summary>
     public void HideAll(GameEngine engine)
     {

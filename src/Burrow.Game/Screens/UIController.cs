@@ -22,7 +22,7 @@ public sealed class UIController : Component
 
     private readonly ScreenStack _stack = new();
     private readonly ScreenBackground _background = new();
-    private readonly SnakeVisibility _snake = new();
+    private readonly SnakeVisibility _snake;
     private readonly ScreenLaunch _launch = new();
     private readonly CanvasLayout _layout;
     private readonly ScreenRouter _router;
@@ -32,6 +32,7 @@ public sealed class UIController : Component
     public UIController()
     {
         _layout = new CanvasLayout(Scaler);
+        _snake = new SnakeVisibility(GetService<IPlayerVisibility>);
         _router = new ScreenRouter(this, _stack, _snake);
     }
 
@@ -216,6 +217,9 @@ public sealed class UIController : Component
             HideAllUIExceptFirstUI();
         }
     }
+
+    /// <summary>True when this screen's panel shows from creation on (the first screen, or every one without the launch hide).</summary>
+    public bool ShowsAtLaunch(UIScreen? screen) => _launch.ShowsAtLaunch(screen, UIGame, UIMainMenu);
 
     public void SetFirstUI(FirstUIType firstUI) => _launch.FirstUI = firstUI;
 

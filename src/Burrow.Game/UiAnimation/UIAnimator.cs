@@ -10,6 +10,11 @@ namespace Burrow.Game.UiAnimation;
 /// Moves a screen's panel (the first child of its object) in and out, and pulls the screen controller's shared dimming
 /// background behind the screen or sends it away. Every tween ignores the time scale, so screens animate while paused.
 /// </summary>
+/// <remarks>
+/// Off screen is 1,000 canvas units away, which a tall or wide window can still show; so a panel that is away (and the
+/// background while sent away) is also switched off through a canvas group: not drawn, not hit. Panels start that way
+/// unless they show at launch, so the frame before the launch hide shows no stack of dialogs.
+/// </remarks>
 public sealed class UIAnimator : Component
 {
     /// <summary>Canvas units beyond the visible area in every direction.</summary>
@@ -20,6 +25,8 @@ public sealed class UIAnimator : Component
     private RectTransform? _backgroundRectTransform;
     private RectTransform? _uiRectTransform;
     private Button? _backgroundButton;
+    private CanvasGroup? _panelGroup;
+    private bool _hiding;
     private Ease _displayEase = Ease.OutBack;
     private Ease _hideEase = Ease.OutBack;
     private float _displayDuration = 0.14f;
@@ -51,6 +58,7 @@ public sealed class UIAnimator : Component
         // A hide still running on this panel would otherwise finish after this display and leave it hidden (or a
         // display finishing after a hide would leave a hidden screen on show), so the newest transition wins.
         Tweens.Kill(panel);
+        SetPanelShown(true);
         panel.LocalScale = Vector3.One;
         switch (_displayAnimation)
         {
@@ -84,6 +92,7 @@ public sealed class UIAnimator : Component
         }
 
         Tweens.Kill(panel);
+        _hiding = true;
         switch (_hideAnimation)
         {
             case HideAnimationType.CenterToTop:
@@ -124,6 +133,7 @@ public sealed class UIAnimator : Component
             button.Interactable = true;
         }
 
+        SetShown(background.GetComponent<CanvasGroup>(), true);
         background.AnchoredPosition = Vector2.Zero;
     }
 
@@ -140,6 +150,7 @@ public sealed class UIAnimator : Component
             button.Interactable = false;
         }
 
+        SetShown(background.GetComponent<CanvasGroup>(), false);
         background.AnchoredPosition = new Vector2(0, -OffScreen);
     }
 
@@ -152,6 +163,7 @@ public sealed class UIAnimator : Component
             Tweens.Kill(_uiRectTransform);
             _uiRectTransform.AnchoredPosition = Vector2.Zero;
             _uiRectTransform.LocalScale = Vector3.One;
+            SetPanelShown(true);
         }
     }
 
@@ -163,6 +175,7 @@ public sealed class UIAnimator : Component
         {
             Tweens.Kill(_uiRectTransform);
             _uiRectTransform.AnchoredPosition = new Vector2(0, -OffScreen);
+            SetPanelShown(false);
         }
     }
 
@@ -178,6 +191,46 @@ public sealed class UIAnimator : Component
         _backgroundRectTransform = UIController.Instance?.UIBackgroundRectTransform;
         _backgroundButton = _backgroundRectTransform?.GetComponent<Button>();
         _uiRectTransform = FirstChildRect();
+        var ui = UIController.Instance;
+        SetPanelShown(ui == null || ui.ShowsAtLaunch(GetComponent<UIScreen>()));
+    }
+
+    /// <summary>A hide transition has played out: the panel goes off.</summary>
+    protected override void LateUpdate()
+    {
+        if (_hiding && (_uiRectTransform == null || !Tweens.IsTweening(_uiRectTransform)))
+        {
+            SetPanelShown(false);
+        }
+    }
+
+    /// <summary>Switches a subtree off (not drawn, not hit) or back on.</summary>
+    internal static void SetShown(CanvasGroup? group, bool shown)
+    {
+        if (group == null)
+        {
+            return;
+        }
+
+        group.Alpha = shown ? 1f : 0f;
+        group.BlocksRaycasts = shown;
+    }
+
+    private void SetPanelShown(bool shown)
+    {
+        _hiding = false;
+        var panel = _uiRectTransform;
+        if (panel == null)
+        {
+            return;
+        }
+
+        if (_panelGroup == null || _panelGroup.SceneObject != panel.SceneObject)
+        {
+            _panelGroup = panel.GetComponent<CanvasGroup>() ?? panel.SceneObject.AddComponent<CanvasGroup>();
+        }
+
+        SetShown(_panelGroup, shown);
     }
 
     private void Slide(RectTransform panel, Vector2 from)

@@ -148,6 +148,46 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void APressHandlerThatDropsTheThresholdFollowsFromTheFirstPixel()
+    {
+        using var ui = new UiFixture();
+        var rt = UiFixture.Rect(ui.Canvas.SceneObject, "Stick", Vector2.Zero, new Vector2(300, 300));
+        rt.SceneObject.AddComponent<Image>();
+        var rec = rt.SceneObject.AddComponent<StickRecorder>();
+
+        ui.Host.Input.PointerDown(Centre);
+        ui.Host.Step();
+        ui.Host.Input.PointerMove(Centre + new Vector2(2, 0));
+        ui.Host.Step();
+        Assert.Equal((1, 1), (rec.Begins, rec.Drags));
+        Assert.Equal(Centre + new Vector2(2, 0), rec.LastPosition);
+
+        // The next press starts with the threshold again, unless the handler drops it again.
+        ui.Host.Input.PointerUp(Centre);
+        ui.Host.Step();
+        rec.DropThreshold = false;
+        ui.Drag(Centre, Centre + new Vector2(6, 0), 3);
+        Assert.Equal(1, rec.Begins);
+    }
+
+    [Fact]
+    public void WithoutTouchEmulationTheMouseStillClicksAndDrags()
+    {
+        using var ui = new UiFixture();
+        Burrow.Engine.Input.Input.SimulateTouchWithMouse = false;
+        var button = UiFixture.WithImage<Button>(UiFixture.Rect(ui.Canvas.SceneObject, "Button", Vector2.Zero, new Vector2(100, 50)));
+        ui.Tap(Centre);
+        Assert.Equal(1, button.ClickCount);
+
+        var pad = UiFixture.Rect(ui.Canvas.SceneObject, "Pad", new Vector2(0, 200), new Vector2(300, 100));
+        pad.SceneObject.AddComponent<Image>();
+        var rec = pad.SceneObject.AddComponent<DragRecorder>();
+        var at = Centre - new Vector2(0, 200);
+        ui.Drag(at, at + new Vector2(60, 0), 4);
+        Assert.Equal((1, 1), (rec.Begins, rec.Ends));
+    }
+
+    [Fact]
     public void ScrollViewMovesWithTheDragAndGlidesAfterRelease()
     {
         using var ui = new UiFixture();
@@ -237,6 +277,27 @@ public class PointerEventTests
         public int Clicks { get; private set; }
 
         public void OnPointerClick(PointerEventData eventData) => Clicks++;
+    }
+
+    private sealed class StickRecorder : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler
+    {
+        public bool DropThreshold { get; set; } = true;
+
+        public int Begins { get; private set; }
+
+        public int Drags { get; private set; }
+
+        public Vector2 LastPosition { get; private set; }
+
+        public void OnPointerDown(PointerEventData eventData) => eventData.UseDragThreshold = !DropThreshold;
+
+        public void OnBeginDrag(PointerEventData eventData) => Begins++;
+
+        public void OnDrag(PointerEventData eventData)
+        {
+            Drags++;
+            LastPosition = eventData.Position;
+        }
     }
 
     private sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
