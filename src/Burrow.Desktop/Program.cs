@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Burrow.Engine.Ads;
 using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
+using Burrow.Engine.Web;
 using Burrow.Game;
 using Burrow.Game.Helpers;
 
@@ -34,13 +36,23 @@ public static class Program
         }
     }
 
-    private static void Register(GameEngine engine) => GameSetup.Register(engine);
+    private static void Register(GameEngine engine)
+    {
+        GameSetup.Register(engine);
+        AddTestAds(engine);
+    }
+
+    // The desktop has no ad network: the test network draws its creatives in the window, answering as the settings say.
+    private static void AddTestAds(GameEngine engine)
+        => engine.SetService<IAdNetwork>(engine.AddSystem(new TestAdNetwork(Burrow.Game.Ads.AdSettings.Load().TestAdMode)));
 
     private static int RunWindow(LaunchSession session, DateTime processStart)
     {
         var engine = new GameEngine();
         StandardSystems.AddTo(engine);
         GameSetup.Register(engine);
+        AddTestAds(engine);
+        engine.SetService<IAddressOpener>(AddressOpener.System());
         if (session.PrepareEngine(engine, GameSetup.FirstScene) is { } failed)
         {
             return failed;

@@ -29,5 +29,6 @@ public static class GameSetup
         Spawning.SpawnStateReport.Register();
         Player.PlayerStateReport.Register();
         Pooling.PoolStateReport.Register();
+        Ads.AdStateReport.Register();
     }
 }

@@ -22,6 +22,12 @@ public static class Screen
     /// <summary>Vertical blanks per presented frame the game asks for: 0 off, 1 every blank, 2 every other one.</summary>
     public static int VSyncCount { get; set; }
 
+    /// <summary>
+    /// Dots per inch of the display. The desktop window stands for a phone at the density-independent baseline (160),
+    /// so a 320 × 50 banner is 320 × 50 pixels in the 450 × 800 window; hosts that know better set it.
+    /// </summary>
+    public static float Dpi { get; set; } = 160f;
+
     public static event Action? Resized;
 
     /// <summary>Set by hosts when the window size changes.</summary>

@@ -20,6 +20,9 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         Engine = new GameEngine();
         Engine.SetService<ITextureBackend>(NullTextureBackend.Instance);
+
+        // A run without a window never starts a browser; addresses are still checked and refusals logged.
+        Engine.SetService<Web.IAddressOpener>(Web.AddressOpener.LogOnly());
         Input = new VirtualInput();
         Engine.AddSystem(new InputSystem(Input));
         StandardSystems.AddTo(Engine);

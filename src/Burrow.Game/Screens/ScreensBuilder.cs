@@ -33,7 +33,7 @@ public static class ScreensBuilder
     public static UIController Build(Scene scene, WorldController? world = null)
     {
         scene.CreateObject("AudioController").AddComponent<AudioController>();
-        scene.CreateObject("AdController").AddComponent<AdController>();
+        AdsBuilder.Build(scene);
 
         var uiObject = scene.CreateObject("UIController");
         var ui = uiObject.AddComponent<UIController>();

@@ -1,0 +1,4 @@
+namespace Burrow.Engine.Ads;
+
+/// <summary>Why an ad did not load or show.</summary>
+public sealed record AdError(int Code, string Message);

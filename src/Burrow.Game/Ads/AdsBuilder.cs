@@ -1,0 +1,62 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Engine.UI;
+using Burrow.Engine.Web;
+using Burrow.Game.Flow;
+using Burrow.Game.Screens;
+
+namespace Burrow.Game.Ads;
+
+/// <summary>
+/// The advertising part of the "Game" scene: the ad controller with its own canvas above the screens (banners keep
+/// their physical size, so the canvas scales by the display's density), the custom banner's slot holding the HTML view,
+/// the placeholder banner with its button, and the tracking object the game controller knows.
+/// </summary>
+public static class AdsBuilder
+{
+    public const string CanvasName = "Advertisement Canvas";
+    public const string CustomBannerName = "CustomBanner";
+    public const string PlaceholderBannerName = "NoWifiBanner";
+    public const string TrackingName = "CustomTrackingController";
+
+    public static AdController Build(Scene scene)
+    {
+        var root = scene.CreateObject("AdController");
+        var canvasObject = root.CreateChild(CanvasName);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 20;
+        canvasObject.AddComponent<CanvasScaler>().Mode = ScaleMode.ConstantPixelSize;
+
+        var slot = Banner(canvasObject, CustomBannerName);
+        slot.SceneObject.AddComponent<HtmlView>();
+
+        var placeholder = Banner(canvasObject, PlaceholderBannerName);
+        var face = placeholder.SceneObject.AddComponent<Image>();
+        face.Color = UiKit.Brown;
+        var button = placeholder.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        UiKit.Text(placeholder, "Caption", "No connection · tap for more games", 17, UiKit.Cream);
+        placeholder.SceneObject.SetActive(false);
+
+        var ads = root.AddComponent<AdController>();
+        ads.CustomBannerAdvertisementGameObject = slot.SceneObject;
+        ads.NoWifiBannerAdvertisementGameObject = placeholder.SceneObject;
+        button.OnClick += () => AdController.Instance?.NoWifiBannerAdClicked();
+
+        var tracking = scene.CreateObject(TrackingName);
+        tracking.AddComponent<CustomTrackingController>();
+        if (scene.Find("GameController")?.GetComponent<GameController>() is { } game)
+        {
+            game.CustomTrackingControllerGameObject = tracking;
+        }
+
+        return ads;
+    }
+
+    private static RectTransform Banner(SceneObject canvas, string name)
+    {
+        var rt = canvas.CreateChild(name).AddComponent<RectTransform>();
+        rt.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(AdController.BannerWidth, AdController.BannerHeight));
+        return rt;
+    }
+}
