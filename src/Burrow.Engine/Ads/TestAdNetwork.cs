@@ -44,6 +44,9 @@ public sealed class TestAdNetwork : EngineSystem, IAdNetwork
 
     public int Loads { get; private set; }
 
+    /// <summary>Rewards the network reported as earned.</summary>
+    public int RewardsReported { get; internal set; }
+
     public AdRequestConfiguration RequestConfiguration { get; private set; }
 
     /// <summary>The request configuration in force at each load, oldest first.</summary>

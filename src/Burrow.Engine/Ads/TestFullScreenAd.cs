@@ -55,7 +55,11 @@ internal sealed class TestFullScreenAd : IInterstitialAd, IRewardedAd
 
     internal void RaiseClosed() => FullScreenClosed?.Invoke();
 
-    internal void RaiseEarned() => _network.Later(() => _earned?.Invoke(new AdReward("coins", 10)));
+    internal void RaiseEarned() => _network.Later(() =>
+    {
+        _network.RewardsReported++;
+        _earned?.Invoke(new AdReward("coins", 10));
+    });
 
     internal void RaiseClicked() => Clicked?.Invoke();
 }

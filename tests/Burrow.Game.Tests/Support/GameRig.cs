@@ -17,7 +17,8 @@ public sealed class GameRig : IDisposable
     private readonly TempDataDirectory? _ownData;
     private readonly ScriptPlayer _aim;
 
-    public GameRig(double frameTime = 1.0 / 60.0, TempDataDirectory? data = null, int? seed = 7)
+    /// <param name="prepare">Registers services on the engine before the scene is built (an ad network, a fake opener).</param>
+    public GameRig(double frameTime = 1.0 / 60.0, TempDataDirectory? data = null, int? seed = 7, Action<GameEngine>? prepare = null)
     {
         if (data == null)
         {
@@ -28,6 +29,7 @@ public sealed class GameRig : IDisposable
         EngineLog.MessageLogged += OnLogged;
         Host = new HeadlessHost(frameTime, seed);
         GameSetup.Register(Host.Engine);
+        prepare?.Invoke(Host.Engine);
         Host.Engine.LoadScene(GameScene.Name);
         Host.Step();
 
