@@ -69,6 +69,13 @@ public sealed class AdRig : IDisposable
         }
     }
 
+    /// <summary>Waits for a request under way to end (not on the clock), then steps the frames that apply its end.</summary>
+    public void Finish(Task? request)
+    {
+        request?.Wait(TimeSpan.FromSeconds(30));
+        Rig.Host.Step(2);
+    }
+
     public void Dispose()
     {
         Rig.Dispose();
