@@ -25,6 +25,7 @@ public static class GameSetup
         engine.RegisterScene(BehaviourDemoScene.Name, BehaviourDemoScene.Build);
         engine.RegisterScene(UiDemoScene.Name, UiDemoScene.Build);
         engine.RegisterScene(SnakeDemoScene.Name, SnakeDemoScene.Build);
+        engine.RegisterScene(Ads.AdsDemoScene.Name, Ads.AdsDemoScene.Build);
         GameStateReport.Register();
         Spawning.SpawnStateReport.Register();
         Player.PlayerStateReport.Register();

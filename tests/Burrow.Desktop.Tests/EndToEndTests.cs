@@ -26,6 +26,10 @@ public sealed class EndToEndTests : IDisposable
     {
         string shots = Environment.GetEnvironmentVariable("BURROW_SCREENSHOTS") is { Length: > 0 } dir ? dir : _temp.Root;
         Directory.CreateDirectory(shots);
+
+        // The desktop's test ads stay empty here: an interstitial over the game-over screen would hide what is checked.
+        Directory.CreateDirectory(_temp["data"]);
+        File.WriteAllText(Path.Combine(_temp["data"], "AdSettings.json"), "{ \"TestAdMode\": \"NoFill\" }");
         using var x = XSession.Start(["--data-dir", _temp["data"], "--report", _temp["report.json"]]);
 
         // The logo shows for 4.1 s, then the main menu grows in.

@@ -66,7 +66,8 @@ public sealed class HtmlView : Component
         _button.OnClick += () => OpenLink();
 
         var size = RectTransform().Rect.Size;
-        float height = Math.Max(1f, size.Y);
+        // Laid out before the slot is on screen, the rectangle may not have its size yet: a banner is 50 high.
+        float height = size.Y > 1f ? size.Y : 50f;
         float x = 0;
         int n = 0;
         foreach (var piece in Fragment.Pieces)
@@ -104,7 +105,7 @@ public sealed class HtmlView : Component
             label.Text = text;
             label.RichText = true;
             label.WordWrap = true;
-            label.FontSize = Math.Clamp(height * 0.34f, 10f, 28f);
+            label.FontSize = Math.Clamp(height * 0.36f, 10f, 28f);
             label.Color = Color.Black;
             label.Alignment = TextAnchor.MiddleCenter;
             label.Overflow = TextOverflow.Truncate;
