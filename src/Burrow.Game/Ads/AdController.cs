@@ -7,7 +7,6 @@ using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Presentation;
-using Burrow.Game.Screens;
 
 namespace Burrow.Game.Ads;
 
@@ -34,6 +33,8 @@ public sealed class AdController : Component
     private readonly CustomAdFeed _feed = new();
     private AdSettings _settings = new();
     private IAdNetwork? _network;
+    private IAdScreens? _screens;
+    private IAddressOpener? _opener;
     private CanvasScaler? _advertismentCanvasScaler;
     private CustomAdPosition _customAdPosition = CustomAdPosition.Bottom;
     private AdPosition _adPosition = AdPosition.Bottom;
@@ -104,7 +105,7 @@ public sealed class AdController : Component
         set
         {
             _customAdPosition = value;
-            if (UIController.Instance?.DeviceOrientation == UIController.DeviceOrientationType.Portrait && _customAdPosition == CustomAdPosition.Top)
+            if ((_screens?.Portrait ?? true) && _customAdPosition == CustomAdPosition.Top)
             {
                 _customAdPosition = CustomAdPosition.Bottom;
                 Debug.Log("Setting Banner Ad position to Bottom, Top position is banned for Portrait games.");
@@ -131,6 +132,9 @@ public sealed class AdController : Component
 
     public AdPosition BannerPosition => _adPosition;
 
+    /// <summary>The screens' answers (age gate, orientation, notices), resolved at creation.</summary>
+    internal IAdScreens? Screens => _screens;
+
     /// <summary>The feed's request and answer.</summary>
     public CustomAdFeed Feed => _feed;
 
@@ -145,14 +149,11 @@ public sealed class AdController : Component
 
     public int RewardsGranted { get; private set; }
 
-    private static UIPrivacyController.AgeRangeType AgeRange
-        => UIController.Instance?.UIPrivacyController?.AgeRange ?? SaveGameController.Instance?.SaveGameData.AgeRangeType ?? UIPrivacyController.AgeRangeType.None;
-
-    private static bool InternetAvailable => GameController.Instance?.CheckInternetAvailability() ?? GameServices.Device.IsInternetReachable;
+    private static bool InternetAvailable => GameController.Instance?.CheckInternetAvailability() ?? false;
 
     /// <summary>The request tags an age answer calls for: only an answer of thirteen or older lifts the child-directed tag.</summary>
-    public static AdRequestConfiguration RequestConfigurationFor(UIPrivacyController.AgeRangeType age)
-        => age == UIPrivacyController.AgeRangeType.OlderThanThirteen
+    public static AdRequestConfiguration RequestConfigurationFor(bool olderThanThirteen)
+        => olderThanThirteen
             ? new AdRequestConfiguration(AdTag.Unspecified, AdTag.True, AdContentRating.PG)
             : new AdRequestConfiguration(AdTag.True, AdTag.True, AdContentRating.G);
 
@@ -280,14 +281,14 @@ public sealed class AdController : Component
 
         if (!InternetAvailable)
         {
-            UIController.Instance?.UIInfo?.FailedInternetConnection();
+            _screens?.FailedInternetConnection();
             return;
         }
 
         if (_rewardBasedVideoAd == null || !_rewardBasedVideoAd.CanShowAd())
         {
             Debug.LogError("No ad");
-            UIController.Instance?.UIInfo?.FailedToLoadRewardBasedVideoAd();
+            _screens?.FailedToLoadRewardBasedVideoAd();
             return;
         }
 
@@ -335,7 +336,7 @@ public sealed class AdController : Component
     /// <summary>The placeholder banner's button: opens the page named in the settings in the system's browser.</summary>
     public void NoWifiBannerAdClicked()
     {
-        var opener = GameServices.Get<IAddressOpener>();
+        var opener = _opener;
         if (opener == null)
         {
             Debug.LogWarning("AdController: no address service; the placeholder's page is not opened.");
@@ -411,7 +412,9 @@ public sealed class AdController : Component
         }
 
         _settings = AdSettings.Load();
-        _network = GameServices.Get<IAdNetwork>();
+        _network = GetService<IAdNetwork>();
+        _screens = GetService<IAdScreens>();
+        _opener = GetService<IAddressOpener>();
         if (_network == null)
         {
             Debug.Log(NoNetworkMessage);
@@ -516,9 +519,9 @@ public sealed class AdController : Component
     }
 
     private bool PrivacyBlocksCustomBanner()
-        => AgeRange == UIPrivacyController.AgeRangeType.YoungerThanThirteen || (SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false);
+        => (_screens?.YoungerThanThirteen ?? false) || (SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false);
 
-    private void ApplyRequestConfiguration() => _network?.SetRequestConfiguration(RequestConfigurationFor(AgeRange));
+    private void ApplyRequestConfiguration() => _network?.SetRequestConfiguration(RequestConfigurationFor(_screens?.OlderThanThirteen ?? false));
 
     private void RequestBanner()
     {
@@ -594,7 +597,7 @@ public sealed class AdController : Component
             _rewardBasedVideoAd = ad;
             ad.FullScreenClosed += () =>
             {
-                if (UIController.Instance?.ActiveUI != UIController.UIType.GameOver)
+                if (!(_screens?.GameOverActive ?? false))
                 {
                     AudioController.Instance?.SetAudioToNormalValue();
                 }

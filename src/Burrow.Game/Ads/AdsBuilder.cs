@@ -3,7 +3,6 @@ using Burrow.Engine.Core;
 using Burrow.Engine.UI;
 using Burrow.Engine.Web;
 using Burrow.Game.Flow;
-using Burrow.Game.Screens;
 
 namespace Burrow.Game.Ads;
 
@@ -19,6 +18,10 @@ public static class AdsBuilder
     public const string PlaceholderBannerName = "NoWifiBanner";
     public const string TrackingName = "CustomTrackingController";
 
+    // The game's brown and cream, as the screens use them.
+    private static readonly Color Brown = new(0x8B / 255f, 0x5A / 255f, 0x2B / 255f, 1f);
+    private static readonly Color Cream = new(1f, 0xF4 / 255f, 0xDC / 255f, 1f);
+
     public static AdController Build(Scene scene)
     {
         var root = scene.CreateObject("AdController");
@@ -32,10 +35,17 @@ public static class AdsBuilder
 
         var placeholder = Banner(canvasObject, PlaceholderBannerName);
         var face = placeholder.SceneObject.AddComponent<Image>();
-        face.Color = UiKit.Brown;
+        face.Color = Brown;
         var button = placeholder.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        UiKit.Text(placeholder, "Caption", "No connection · tap for more games", 17, UiKit.Cream);
+        var caption = placeholder.SceneObject.CreateChild("Caption").AddComponent<RectTransform>();
+        caption.StretchToParent();
+        var label = caption.SceneObject.AddComponent<Label>();
+        label.Text = "No connection · tap for more games";
+        label.FontSize = 17;
+        label.Color = Cream;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
         placeholder.SceneObject.SetActive(false);
 
         var ads = root.AddComponent<AdController>();

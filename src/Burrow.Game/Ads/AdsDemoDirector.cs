@@ -12,7 +12,7 @@ public sealed class AdsDemoDirector : Component
 
     protected override void Start() => StartRoutine(Walk());
 
-    private static IEnumerator<Wait> Walk()
+    private IEnumerator<Wait> Walk()
     {
         var ads = AdController.Instance;
         if (ads == null)
@@ -31,7 +31,7 @@ public sealed class AdsDemoDirector : Component
         ads.HideBanner();
         ads.DisplayInterstitial();
         yield return Wait.RealSeconds(4);
-        if (GameEngine.Current.GetService<IAdNetwork>() is TestAdNetwork network)
+        if (GetService<IAdNetwork>() is TestAdNetwork network)
         {
             network.CloseFullScreen();
         }

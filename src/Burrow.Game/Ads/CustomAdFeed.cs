@@ -3,7 +3,6 @@ using Burrow.Engine.Web;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
-using Burrow.Game.Screens;
 
 namespace Burrow.Game.Ads;
 
@@ -94,7 +93,7 @@ public sealed class CustomAdFeed
         }
 
         bool personal = !(SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false)
-            && (UIController.Instance?.UIPrivacyController?.AgeRange ?? SaveGameController.Instance?.SaveGameData.AgeRangeType) != UIPrivacyController.AgeRangeType.YoungerThanThirteen;
+            && !(owner.Screens?.YoungerThanThirteen ?? false);
         var query = Task.Run(() => QueryFor(settings, personal));
         Pending = query;
         owner.StartRoutine(Request(owner, host, cipher, query));

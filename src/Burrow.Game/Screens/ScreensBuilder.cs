@@ -33,6 +33,7 @@ public static class ScreensBuilder
     public static UIController Build(Scene scene, WorldController? world = null)
     {
         scene.CreateObject("AudioController").AddComponent<AudioController>();
+        scene.Engine.SetService<IAdScreens>(AdScreens.Instance);
         AdsBuilder.Build(scene);
 
         var uiObject = scene.CreateObject("UIController");
