@@ -41,9 +41,21 @@ public static class SafeHtml
 
     private static readonly Dictionary<string, string> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["black"] = "#000000", ["white"] = "#FFFFFF", ["red"] = "#FF0000", ["green"] = "#008000", ["blue"] = "#0000FF",
-        ["yellow"] = "#FFFF00", ["orange"] = "#FFA500", ["gray"] = "#808080", ["grey"] = "#808080", ["purple"] = "#800080",
-        ["navy"] = "#000080", ["teal"] = "#008080", ["silver"] = "#C0C0C0", ["maroon"] = "#800000", ["lime"] = "#00FF00",
+        ["black"] = "#000000",
+        ["white"] = "#FFFFFF",
+        ["red"] = "#FF0000",
+        ["green"] = "#008000",
+        ["blue"] = "#0000FF",
+        ["yellow"] = "#FFFF00",
+        ["orange"] = "#FFA500",
+        ["gray"] = "#808080",
+        ["grey"] = "#808080",
+        ["purple"] = "#800080",
+        ["navy"] = "#000080",
+        ["teal"] = "#008080",
+        ["silver"] = "#C0C0C0",
+        ["maroon"] = "#800000",
+        ["lime"] = "#00FF00",
     };
 
     public static HtmlFragment Parse(string? html)
