@@ -11,7 +11,7 @@ namespace Burrow.Game.Diagnostics;
 /// A small rolling text file ("/Debug.dat" in the data folder) with one timestamped line per log entry, so a tester
 /// can read what happened on a device. It keeps at most <see cref="MaxMessages"/> lines.
 /// </summary>
-public sealed class DebugFile : Component
+public sealed partial class DebugFile : Component
 {
     private const string FileName = "Debug.dat";
 
@@ -26,15 +26,6 @@ public sealed class DebugFile : Component
     private byte[] _bytes = new byte[4096];
     private char[] _chars = new char[4096];
     private char[] _out = new char[4096];
-
-    /// <summary>Kind of an entry, written as its marker (" - LogWarning: ").</summary>
-    public enum LogType
-    {
-        Log = 0,
-        LogWarning = 1,
-        LogError = 2,
-        LogException = 3,
-    }
 
     public int MaxMessages
     {

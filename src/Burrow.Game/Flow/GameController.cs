@@ -14,7 +14,7 @@ namespace Burrow.Game.Flow;
 /// started and ended since launch, the current game's play time, currency naming and colours, the store identity.
 /// The only place money and score change, so the save record, the save file and the counters on screen stay in step.
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
     private static readonly string[] NumberTexts = MakeNumberTexts();
 
@@ -44,32 +44,6 @@ public sealed class GameController : Component
     private long _appleID;
     private string _androidURL = string.Empty;
     private string _iOSURL = string.Empty;
-
-    public enum BuildType
-    {
-        DebugBuild = 0,
-        QABuild = 1,
-        PublishBuild = 2,
-    }
-
-    public enum TargetFrameRateType
-    {
-        Uncapped = 0,
-        ThirtyFramesPerSecond = 1,
-        SixtyFramesPerSecond = 2,
-    }
-
-    public enum CurrencyColorType
-    {
-        MatchCurrencyTextColor = 0,
-        SetToColor = 1,
-    }
-
-    public enum CurrencyRewardVideoAdRewardAmountType
-    {
-        MatchShopItemTypePrice = 0,
-        SetToAmount = 1,
-    }
 
     public static GameController? Instance => Singleton<GameController>.Instance;
 

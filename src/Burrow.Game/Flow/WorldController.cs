@@ -12,7 +12,7 @@ namespace Burrow.Game.Flow;
 /// a coin every 5 s; mice and animals for the tutorial pages). Everything else asks <see cref="GamePlaying"/> or
 /// <see cref="GameTutorial"/> every frame, which is how a screen on top of the game freezes the world.
 /// </summary>
-public sealed class WorldController : Component, IEventListOwner
+public sealed partial class WorldController : Component, IEventListOwner
 {
     private const float HolePeriod = 1.2f;
     private const float ScorePeriod = 1f;
@@ -41,49 +41,6 @@ public sealed class WorldController : Component, IEventListOwner
     private SceneObject? _coinContainer;
     private SceneObject? _holeContainer;
     private ITutorialPageSource? _uiTutorial;
-
-    public enum GameStateType
-    {
-        /// <summary>Menus; no game exists (the initial state).</summary>
-        GameNotPlaying = 0,
-
-        /// <summary>A game (or the tutorial) is under way.</summary>
-        GamePlaying = 1,
-
-        /// <summary>The game has ended; its world is still shown.</summary>
-        GameOver = 2,
-    }
-
-    public enum StatePhaseType
-    {
-        Start = 0,
-        Running = 1,
-        End = 2,
-    }
-
-    /// <summary>What is given back to the pools when a state is entered or left; applied in bit order.</summary>
-    [Flags]
-    public enum GameStateClearingFlags
-    {
-        None = 0,
-        ReturnAllPooledDefaultObjects = 1,
-        ReturnAllPooledObjects = 2,
-        ReturnAllPooledEffects = 4,
-        ReturnAllObjects = 7,
-    }
-
-    /// <summary>How a state's enter step hands over to its running step.</summary>
-    public enum GameStateAnimationType
-    {
-        /// <summary>At once, in the same frame.</summary>
-        None = 0,
-
-        /// <summary>After the configured seconds of game time.</summary>
-        TimedAnimation = 1,
-
-        /// <summary>Once <see cref="AnimationFinished"/> has been called.</summary>
-        WaitForCall = 2,
-    }
 
     public static WorldController? Instance => Singleton<WorldController>.Instance;
 

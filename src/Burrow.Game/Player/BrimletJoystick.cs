@@ -19,7 +19,7 @@ namespace Burrow.Game.Player;
 /// <see cref="KeyboardAndGamepad"/> on (a desktop extra) the <see cref="KeyboardPadSource"/> drives it while no
 /// pointer is on it, as if a finger pushed the knob that far.
 /// </remarks>
-public sealed class BrimletJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed partial class BrimletJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>Name of the invisible child that catches presses over the whole tap circle.</summary>
     public const string TouchAreaName = "Touch Area";
@@ -33,29 +33,6 @@ public sealed class BrimletJoystick : Component, IPointerDownHandler, IDragHandl
     private UIController.UIType _cachedUI = UIController.UIType.Privacy;
     private RectTransform? _currentActiveUIRectTransform;
     private RectTransform? _touchArea;
-
-    public enum JoystickDirection
-    {
-        None = 0,
-        Up = 1,
-        Down = 2,
-        Left = 3,
-        Right = 4,
-        DiagonalUpRight = 5,
-        DiagonalUpLeft = 6,
-        DiagonalDownRight = 7,
-        DiagonalDownLeft = 8,
-    }
-
-    public enum JoystickType
-    {
-        Default = 0,
-        Horizontal = 1,
-        Vertical = 2,
-        DPad = 3,
-        XPad = 4,
-        EightDirection = 5,
-    }
 
     /// <summary>The settings and live values; a joystick without one does nothing at all.</summary>
     public JoystickConfiguration? Configuration { get => _joystickConfiguration; set => _joystickConfiguration = value; }

@@ -8,7 +8,7 @@ namespace Burrow.Game.Player;
 /// Gameplay reads the on-screen joysticks through this controller, by index, so one- and two-stick games use the same
 /// calls. The snake reads joystick 0. Survives scene loads.
 /// </summary>
-public sealed class InputController : Component
+public sealed partial class InputController : Component
 {
     private readonly List<BrimletJoystick> _activeJoystickList = new(2);
     private JoystickMode _joystickMode;
@@ -16,20 +16,6 @@ public sealed class InputController : Component
     private BrimletJoystick? _primaryJoystick;
     private BrimletJoystick? _secondaryJoystick;
     private Canvas? _canvas;
-
-    public enum JoystickMode
-    {
-        Unassigned = 0,
-        SingleJoystick = 1,
-        DualJoystick = 2,
-    }
-
-    /// <summary>Which way a designer copies one stick's settings to the other; nothing reads it at run time.</summary>
-    public enum JoystickCopyMode
-    {
-        PrimaryToSecondary = 0,
-        SecondaryToPrimary = 1,
-    }
 
     public static InputController? Instance => Singleton<InputController>.Instance;
 

@@ -9,44 +9,8 @@ namespace Burrow.Game.Player;
 /// Settings and live values of one on-screen joystick. Sizes are diameters in canvas units unless they end in
 /// InPixels (radii in window pixels, derived when the joystick starts). The joystick writes its live values here.
 /// </summary>
-public sealed class JoystickConfiguration
+public sealed partial class JoystickConfiguration
 {
-    /// <summary>How the axes are constrained.</summary>
-    public enum JoystickInputType
-    {
-        Default = 0,
-        Horizontal = 1,
-        Vertical = 2,
-        DPad = 3,
-        XPad = 4,
-        EightDirection = 5,
-    }
-
-    [Flags]
-    public enum JoystickConfigurationFlags
-    {
-        None = 0,
-        AllowInputDuringTutorial = 1,
-        ShowDrawDebug = 2,
-        IgnoreInputWhenTouchingRectTransforms = 4,
-        UseAnimationCurves = 8,
-    }
-
-    public enum JoystickAnimationCurveType
-    {
-        SingleCurve = 0,
-        DiscreteXAndYCurves = 1,
-    }
-
-    public enum PadValueVariance
-    {
-        /// <summary>Snapping keeps the magnitude of the input.</summary>
-        Default = 0,
-
-        /// <summary>Snapping writes fixed values.</summary>
-        Absolute = 1,
-    }
-
     public JoystickConfigurationFlags ConfigurationFlags { get; set; }
 
     public bool PlayerIsTouchingJoystick { get; set; }

@@ -9,36 +9,12 @@ namespace Burrow.Game.Pooling;
 /// A small pooled UI effect (default pool <see cref="DefaultType.TextEffect"/>) that shows a sprite, a line of text or
 /// both, and plays the animation its data names.
 /// </summary>
-public sealed class TextEffect : Component
+public sealed partial class TextEffect : Component
 {
     private RectTransform? _rectTransform;
     private Image? _image;
     private Label? _text;
     private Animator? _animator;
-
-    [Flags]
-    public enum ConfigurationFlags
-    {
-        None = 0,
-        EnableColourShifting = 1,
-        EnableMovement = 2,
-        EnableRotation = 4,
-        EnableScaling = 8,
-    }
-
-    [Flags]
-    public enum DisplayFlags
-    {
-        None = 0,
-        Image = 1,
-        Text = 2,
-    }
-
-    public enum ColourShiftingType
-    {
-        BaseToAlternate = 0,
-        Gradient = 1,
-    }
 
     public RectTransform? RectTransform => _rectTransform;
 

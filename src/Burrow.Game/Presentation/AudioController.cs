@@ -15,7 +15,7 @@ namespace Burrow.Game.Presentation;
 /// player, and sets the music and effect volumes through the mixer parameters "BGMControllerVolume" and
 /// "SFXControllerVolume". Silent while the privacy screen is shown. Also the flow's <see cref="IGameSounds"/> and the snake's <see cref="ISnakeSounds"/> service.
 /// </summary>
-public sealed class AudioController : Component, IGameSounds, ISnakeSounds
+public sealed partial class AudioController : Component, IGameSounds, ISnakeSounds
 {
     /// <summary>Sound players made here when the pool has no sound-player pool (scenes without the pool).</summary>
     private const int OwnPlayersLimit = 24;
@@ -34,34 +34,6 @@ public sealed class AudioController : Component, IGameSounds, ISnakeSounds
     private Vector3 _referenceVelocity;
     private float _smoothingRate = 0.125f;
     private SceneObject? _soundPlayerTemplate;
-
-    public enum SoundEffectType
-    {
-        ButtonClick = 0,
-        MissionComplete = 1,
-        MissionClaim = 2,
-        CoinCollected = 3,
-        Coin = 4,
-        Eating = 5,
-        StickBreak = 6,
-        PlayerHit = 7,
-        Stomp = 8,
-        GameOver = 9,
-        Cougar = 10,
-        Deer = 11,
-    }
-
-    [Flags]
-    public enum ConfigurationFlags
-    {
-        None = 0,
-
-        /// <summary>The listener follows <see cref="FollowTarget"/>.</summary>
-        FollowTarget = 1,
-
-        /// <summary>Editor setting; not consulted at run time.</summary>
-        UsePositionalAudio = 2,
-    }
 
     public static AudioController? Instance => Singleton<AudioController>.Instance;
 

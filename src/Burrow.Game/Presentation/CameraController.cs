@@ -15,7 +15,7 @@ namespace Burrow.Game.Presentation;
 /// The field is drawn orthographically, so a zoom distance also sets the camera's size: half the visible height is
 /// the zoom transform's distance along the depth axis times <see cref="OrthographicSizePerDistance"/>.
 /// </remarks>
-public sealed class CameraController : Component
+public sealed partial class CameraController : Component
 {
     private readonly CameraZoom _zoom = new();
     private readonly CameraShake _shake = new();
@@ -34,46 +34,6 @@ public sealed class CameraController : Component
     private Vector2 _cameraBoundingOrigin;
     private Gradient _screenGlowGradient = Gradient.TwoColor(Color.White, Color.White);
     private SceneObject? _cameraTransform;
-
-    public enum CameraUpdateLoop
-    {
-        Update = 0,
-        LateUpdate = 1,
-        FixedUpdate = 2,
-    }
-
-    public enum CameraZoomTarget
-    {
-        View_MainMenu = 0,
-        View_GameStart = 1,
-        View_Game = 2,
-        View_GameOver = 3,
-    }
-
-    public enum RotationBehaviour
-    {
-        NoRotation = 0,
-        RotateOverTime = 1,
-        SnapRotationToMatch = 2,
-    }
-
-    [Flags]
-    public enum ConfigurationFlags
-    {
-        None = 0,
-        DrawGizmos = 1,
-        EnableZoomControls = 2,
-        EnableCameraShake = 4,
-        FollowTarget = 8,
-        MovementBounds = 16,
-        EnableScreenGlow = 32,
-    }
-
-    public enum ScreenGlowOrientation
-    {
-        Vertical = 0,
-        Horizontal = 1,
-    }
 
     public static CameraController? Instance => Singleton<CameraController>.Instance;
 

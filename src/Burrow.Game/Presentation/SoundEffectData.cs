@@ -4,22 +4,9 @@ using Burrow.Engine.Audio;
 namespace Burrow.Game.Presentation;
 
 /// <summary>One sound effect: its clip (a path under assets/), switches, volume, pitch range and mixer channel.</summary>
-public sealed class SoundEffectData
+public sealed partial class SoundEffectData
 {
     private AudioClip? _clip;
-
-    /// <summary>What a sound effect may do.</summary>
-    [Flags]
-    public enum ConfigurationFlags
-    {
-        None = 0,
-
-        /// <summary>Skipped while any other effect is sounding.</summary>
-        AllowOnlyOneSource = 1,
-
-        /// <summary>The player is kept after the clip ends, for another <see cref="SoundEffect.Play"/>.</summary>
-        AllowRepeating = 2,
-    }
 
     public string Clip { get; set; } = string.Empty;
 

@@ -4,21 +4,10 @@ using Burrow.Engine.UI;
 namespace Burrow.Game.Screens;
 
 /// <summary>The coin counter group: the coin icon and the coin label.</summary>
-public sealed class CoinContainer : Component
+public sealed partial class CoinContainer : Component
 {
     private Image? _coinImage;
     private Label? _coinViewText;
-
-    /// <summary>What a colour update applies (all of it, whatever the flags say).</summary>
-    [Flags]
-    public enum UpdateCurrencyFlags
-    {
-        None = 0,
-        CoinColor = 1,
-        CoinImage = 2,
-        CoinTextColor = 4,
-        CoinTextFont = 8,
-    }
 
     public Image? CoinImage { get => _coinImage; set => _coinImage = value; }
 

@@ -15,7 +15,7 @@ namespace Burrow.Game.Screens;
 /// <see cref="ScreenBackground"/>, the <see cref="CanvasLayout"/>, the <see cref="SnakeVisibility"/> rule and the
 /// <see cref="ScreenLaunch"/>. Screens push and pop (see <see cref="UIScreen"/>); everyone else reads.
 /// </summary>
-public sealed class UIController : Component
+public sealed partial class UIController : Component
 {
     /// <summary>Name of the one shared background instance.</summary>
     public const string BackgroundName = "UI Background";
@@ -34,58 +34,6 @@ public sealed class UIController : Component
         _layout = new CanvasLayout(Scaler);
         _snake = new SnakeVisibility(GetService<IPlayerVisibility>);
         _router = new ScreenRouter(this, _stack, _snake);
-    }
-
-    /// <summary>Screen identities, the values kept on the stack.</summary>
-    public enum UIType
-    {
-        /// <summary>The base entry at the bottom of the stack: no screen open yet.</summary>
-        Display = 0,
-        Game = 1,
-        Privacy = 2,
-        MainMenu = 3,
-        Options = 4,
-        Credits = 5,
-        Shop = 6,
-        Mission = 7,
-        Pause = 8,
-        GameOver = 9,
-        Tutorial = 10,
-        RateGame = 11,
-        Confirm = 12,
-        Info = 13,
-    }
-
-    /// <summary>The screen shown first after start-up (and after the age gate).</summary>
-    public enum FirstUIType
-    {
-        MainMenu = 0,
-        Game = 1,
-    }
-
-    /// <summary>A set bit hides the player's snake while that screen is shown.</summary>
-    [Flags]
-    public enum HidePlayerOnUI
-    {
-        None = 0,
-        Game = 1,
-        Privacy = 2,
-        MainMenu = 4,
-        Options = 8,
-        Credits = 16,
-        Shop = 32,
-        Mission = 64,
-        Pause = 128,
-        GameOver = 256,
-        Tutorial = 512,
-        Confirm = 1024,
-        Info = 2048,
-    }
-
-    public enum DeviceOrientationType
-    {
-        Portrait = 0,
-        Landscape = 1,
     }
 
     public static UIController? Instance => Singleton<UIController>.Instance;

@@ -9,22 +9,12 @@ namespace Burrow.Game.Screens;
 /// Each operation sets the texts and asks the screen controller to show it; it closes only through the back action
 /// (its OK button calls <see cref="UIController.UIHide"/>). The tampered-save notice cannot be closed.
 /// </summary>
-public sealed class UIInfo : UIScreen
+public sealed partial class UIInfo : UIScreen
 {
     private Label? _titleText;
     private Label? _contentText;
     private Button? _okButton;
     private InfoType _info;
-
-    public enum InfoType
-    {
-        Hacked = 0,
-        FailedInternetConnection = 1,
-        VersionInfo = 2,
-        SentFeedback = 3,
-        FailedShopItemPurchase = 4,
-        FailedToLoadRewardBasedVideoAd = 5,
-    }
 
     public override UIController.UIType ScreenType => UIController.UIType.Info;
 

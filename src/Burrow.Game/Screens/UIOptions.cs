@@ -4,17 +4,8 @@ namespace Burrow.Game.Screens;
 /// The options screen. Its controls are not built yet: it follows the screen contract, reports slider-style options,
 /// and applying the stored settings sets only the audio volumes.
 /// </summary>
-public sealed class UIOptions : UIScreen
+public sealed partial class UIOptions : UIScreen
 {
-    public enum UIOptionsType
-    {
-        /// <summary>Sliders for volumes, toggles for vibration and tutorial.</summary>
-        Default = 0,
-
-        /// <summary>One on/off icon button per setting.</summary>
-        Image = 1,
-    }
-
     public override UIController.UIType ScreenType => UIController.UIType.Options;
 
     public UIOptionsType CurrentUIOptions { get; set; } = UIOptionsType.Default;

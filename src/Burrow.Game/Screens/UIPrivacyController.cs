@@ -8,16 +8,8 @@ namespace Burrow.Game.Screens;
 /// The age gate. The gate itself is not built yet: every start takes the path of a stored answer, setting up the scene
 /// and showing the first screen (the main menu unless the screen controller says otherwise).
 /// </summary>
-public class UIPrivacyController : UIScreen
+public partial class UIPrivacyController : UIScreen
 {
-    /// <summary>The age gate's answer, stored in the save record as its number.</summary>
-    public enum AgeRangeType
-    {
-        None = 0,
-        YoungerThanThirteen = 1,
-        OlderThanThirteen = 2,
-    }
-
     public override UIController.UIType ScreenType => UIController.UIType.Privacy;
 
     public AgeRangeType AgeRange => SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
