@@ -26,6 +26,7 @@ public sealed class LaunchOptions
           --report FILE        at exit, write a JSON state report to FILE
           --scene NAME         the scene to load first
           --log-level LEVEL    debug, info, warning or error (default info); log lines go to standard error
+          --debug-overlay      show the developer's overlay from the start (F3 shows and hides it, F4 its second page)
           --help               show this help
         """;
 
@@ -55,6 +56,9 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Whether the game's developer overlay starts on screen.</summary>
+    public bool DebugOverlay { get; private set; }
+
     /// <summary>Parses the arguments. On failure <paramref name="error"/> is one line naming the problem.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
@@ -80,6 +84,9 @@ public sealed class LaunchOptions
                     continue;
                 case "--headless":
                     options.Headless = true;
+                    continue;
+                case "--debug-overlay":
+                    options.DebugOverlay = true;
                     continue;
             }
 

@@ -109,6 +109,8 @@ public sealed class LaunchSession : IDisposable
             GameRandom.Seed(seed);
         }
 
+        // The game reads what it needs of the command line (the overlay switch) from here.
+        engine.SetService(Options);
         string scene = SceneName(firstScene);
         if (!engine.HasScene(scene))
         {

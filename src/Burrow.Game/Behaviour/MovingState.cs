@@ -10,8 +10,8 @@ namespace Burrow.Game.Behaviour;
 /// </summary>
 public abstract class MovingState : BasicState
 {
-    private const float RayAngleNear = 15f;
-    private const float RayAngleFar = 30f;
+    internal const float RayAngleNear = 15f;
+    internal const float RayAngleFar = 30f;
 
     private bool _accelerating;
     private float _currentMotionDuration;

@@ -20,7 +20,7 @@ public static class GameScene
         var debug = scene.CreateObject("Debug");
         debug.AddComponent<DebugFile>();
         debug.AddComponent<DebugException>();
-
+        DebugOverlay.AddTo(debug);
 
         var gameObject = scene.CreateObject("GameController");
         var game = gameObject.AddComponent<GameController>();
