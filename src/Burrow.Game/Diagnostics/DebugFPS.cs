@@ -249,10 +249,10 @@ public sealed class DebugFPS : Component
             AppendWhole(sb, fps);
             sb.Append(" [");
             AppendTwoDecimals(sb, ms);
-            sb.Append(" MS]\n");
+            sb.Append(" MS]</color>\n");
             sb.Append(_fpsAvgColor).Append("AVG: ").Append((int)avg).Append(" [");
             AppendTwoDecimals(sb, avgMs);
-            sb.Append(" MS]\n");
+            sb.Append(" MS]</color>\n");
         }
 
         if (_memory)
@@ -263,9 +263,9 @@ public sealed class DebugFPS : Component
             _memColor = total < 25 ? _goodColor : total < 50 ? _warningColor : _errorColor;
             sb.Append(_memColor).Append("MEM TOTAL: ");
             AppendTwoDecimals(sb, total);
-            sb.Append(" MB\n").Append(_memColor).Append("MEM ALLOC: ");
+            sb.Append(" MB</color>\n").Append(_memColor).Append("MEM ALLOC: ");
             AppendTwoDecimals(sb, alloc);
-            sb.Append(" MB\n");
+            sb.Append(" MB</color>\n");
         }
 
         sb.Append(_deviceColor).Append(_secondarySizeTag);
@@ -277,6 +277,9 @@ public sealed class DebugFPS : Component
         }
 
         AppendDevice(sb);
+
+        // Every tag closed: the text renderer shows a tag without its partner as typed.
+        sb.Append("</size></color>");
         if (_fontAsset == null)
         {
             sb.Append("</b>");

@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Burrow.Engine.Core;
-using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
-using Burrow.Game.Behaviour;
 
 namespace Burrow.Game.Diagnostics;
 
@@ -17,12 +15,13 @@ public sealed class DebugGraphs : Component
 {
     private static readonly Color RayClear = new(1f, 1f, 1f, 0.55f);
     private static readonly Color RayBlocked = new(1f, 0.3f, 0.25f, 0.9f);
-    private static readonly float[] RayAngles = { MovingState.RayAngleFar, MovingState.RayAngleNear, 0f, -MovingState.RayAngleNear, -MovingState.RayAngleFar };
+    private const int RayCount = 5;
 
-    private readonly List<EntityBehaviour> _found = new();
+    private readonly List<DebugCreature> _found = new();
     private readonly List<Slot> _slots = new();
     private readonly DebugTextCache _cache = new(512);
     private readonly char[] _digits = new char[24];
+    private IDebugCreatures? _creatures;
     private SceneObject? _labelRoot;
     private SceneObject? _rayRoot;
 
@@ -41,6 +40,7 @@ public sealed class DebugGraphs : Component
 
     protected override void Awake()
     {
+        _creatures = GetService<IDebugCreatures>();
         var controller = GetComponent<DebugController>();
         var parent = controller?.DebugGO;
         _labelRoot = SceneObject.Scene!.CreateObject("Debug Creature Labels");
@@ -74,36 +74,30 @@ public sealed class DebugGraphs : Component
 
     protected override void LateUpdate()
     {
-        if (!GameEngine.HasCurrent || _labelRoot == null)
+        if (_creatures == null || _labelRoot == null)
         {
             return;
         }
 
         _found.Clear();
-        GameEngine.Current.FindComponents(_found);
+        _creatures.Collect(_found);
         var camera = Camera.Main;
         int used = 0, rays = 0;
         for (int i = 0; i < _found.Count; i++)
         {
-            var entity = _found[i];
-            if (entity.StateMachine == null)
-            {
-                continue;
-            }
-
+            var creature = _found[i];
             var slot = used < _slots.Count ? _slots[used] : AddSlot();
             used++;
-            var node = entity.CurrentBehaviourState;
-            slot.Node.Text = node == null ? "-" : node.Name.Length > 0 ? node.Name : node.Kind;
-            slot.Speed.Text = entity.CurrentMovementSpeed.TryFormat(_digits, out int written, "0.0", CultureInfo.InvariantCulture)
+            slot.Node.Text = creature.Node;
+            slot.Speed.Text = creature.Speed.TryFormat(_digits, out int written, "0.0", CultureInfo.InvariantCulture)
                 ? _cache.Get(_digits.AsSpan(0, written))
                 : "?";
 
-            var position = entity.SceneObject.Position;
+            var position = creature.Position;
             var screen = camera != null ? camera.WorldToScreenPoint(position) : new Vector2(position.X, position.Y);
             slot.Root.SetActive(true);
             slot.RootRect.ScreenPosition = screen;
-            rays += DrawRays(slot, entity, node as MovingState);
+            rays += DrawRays(slot, creature);
         }
 
         for (int i = used; i < _slots.Count; i++)
@@ -119,35 +113,40 @@ public sealed class DebugGraphs : Component
         RaysDrawn = rays;
     }
 
-    private int DrawRays(Slot slot, EntityBehaviour entity, MovingState? moving)
+    private int DrawRays(Slot slot, in DebugCreature creature)
     {
-        var heading = entity.TargetDirection;
-        float length = heading.Length();
-        if (moving == null || moving.AvoidanceType == AvoidanceType.None || length < 1e-5f || moving.AvoidanceCheckDistance <= 0f)
+        if (creature.RayLength <= 0f)
         {
             SetRays(slot, false);
             return 0;
         }
 
-        heading /= length;
-        var origin = entity.SceneObject.Position2D;
-        float distance = moving.AvoidanceCheckDistance;
-        for (int r = 0; r < RayAngles.Length; r++)
+        var heading = creature.Heading;
+        var origin = new Vector2(creature.Position.X, creature.Position.Y);
+        float distance = creature.RayLength;
+        for (int r = 0; r < RayCount; r++)
         {
-            float radians = RayAngles[r] * MathUtil.Deg2Rad;
+            float degrees = r switch
+            {
+                0 => creature.FarAngle,
+                1 => creature.NearAngle,
+                3 => -creature.NearAngle,
+                4 => -creature.FarAngle,
+                _ => 0f,
+            };
+            float radians = degrees * MathUtil.Deg2Rad;
             float c = MathF.Cos(radians), s = MathF.Sin(radians);
             var dir = new Vector2((heading.X * c) - (heading.Y * s), (heading.X * s) + (heading.Y * c));
-            bool blocked = entity.ObstacleAlong(dir, distance, moving.AvoidanceLayerMask);
             var line = slot.Rays[r];
             var mid = origin + (dir * (distance * 0.5f));
             line.SceneObject.Position = new Vector3(mid, 0f);
             line.SceneObject.RotationZDegrees = (MathF.Atan2(dir.Y, dir.X) * MathUtil.Rad2Deg) - 90f;
             line.Size = new Vector2(RayWidth, distance);
-            line.Color = blocked ? RayBlocked : RayClear;
+            line.Color = (creature.RayHits & (1 << r)) != 0 ? RayBlocked : RayClear;
             line.Enabled = true;
         }
 
-        return RayAngles.Length;
+        return RayCount;
     }
 
     private static void SetRays(Slot slot, bool on)
@@ -171,7 +170,7 @@ public sealed class DebugGraphs : Component
         rootRect.SizeDelta = new Vector2(60f, 14f);
         var node = MakeLabel(root, "Node", new Vector2(0f, 3f));
         var speed = MakeLabel(root, "Speed", new Vector2(0f, -3f));
-        var rays = new SpriteRenderer[RayAngles.Length];
+        var rays = new SpriteRenderer[RayCount];
         for (int r = 0; r < rays.Length; r++)
         {
             var ray = scene.CreateObject("Ray " + index.ToString(CultureInfo.InvariantCulture) + "." + r.ToString(CultureInfo.InvariantCulture));

@@ -20,6 +20,7 @@ public static class GameScene
         var debug = scene.CreateObject("Debug");
         debug.AddComponent<DebugFile>();
         debug.AddComponent<DebugException>();
+        scene.Engine.SetService<IDebugCreatures>(new Behaviour.BehaviourDebugProbe(scene.Engine));
         DebugOverlay.AddTo(debug);
 
         var gameObject = scene.CreateObject("GameController");

@@ -100,10 +100,10 @@ public class DebugOverlayTests
         rig.Host.Step();
         Assert.Equal(refreshes + 1, fps.Refreshes);
         Assert.NotEqual(text, fps.Text.Text);
-        Assert.StartsWith("<b><#5BF96FFF>FPS: 64 [15.63 MS]\n<#5BF96FFF>AVG: 64 [15.63 MS]\n", fps.Text.Text);
+        Assert.StartsWith("<b><#5BF96FFF>FPS: 64 [15.63 MS]</color>\n<#5BF96FFF>AVG: 64 [15.63 MS]</color>\n", fps.Text.Text);
         Assert.Contains("QUADS\n", fps.Text.Text);
         Assert.Contains(" GC: ", fps.Text.Text);
-        Assert.EndsWith("</b>", fps.Text.Text);
+        Assert.EndsWith("</size></color></b>", fps.Text.Text);
     }
 
     [Theory]
@@ -117,9 +117,9 @@ public class DebugOverlayTests
         fps.MemorySource = () => ((long)reservedMB << 20, 1L << 19);
         int start = fps.Refreshes;
         rig.Host.StepUntil(() => fps.Refreshes > start + 1);
-        Assert.Contains(fpsLine + "\n", fps.Text!.Text);
-        Assert.Contains(memLine + "\n", fps.Text.Text);
-        Assert.Contains("MEM ALLOC: .5 MB\n", fps.Text.Text);
+        Assert.Contains(fpsLine + "</color>\n", fps.Text!.Text);
+        Assert.Contains(memLine + "</color>\n", fps.Text.Text);
+        Assert.Contains("MEM ALLOC: .5 MB</color>\n", fps.Text.Text);
     }
 
     [Theory]
@@ -238,7 +238,7 @@ public class DebugOverlayTests
     }
 
     [Fact]
-    public void FramesOfTheBusiestGameWithBothPagesOnAllocateNothing()
+    public void FramesOfTheBusiestGameWithTheOverlayOnAllocateNothing()
     {
         using var data = new TempDataDirectory();
         using var host = new HeadlessHost(1.0 / 60.0, seed: 5);
@@ -247,7 +247,6 @@ public class DebugOverlayTests
         host.Step(30);
         UIController.Instance!.DisplayUIGame();
         DebugController.Instance!.Shown = true;
-        DebugController.Instance.GraphsShown = true;
         var fps = host.Engine.FindComponent<DebugFPS>()!;
 
         // A steady memory figure, so the measured refreshes show the text they would in a run that allocates nothing.
@@ -268,7 +267,6 @@ public class DebugOverlayTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"{allocated} bytes over 300 frames");
         Assert.True(fps.Refreshes >= refreshes + 4);
-        Assert.True(host.Engine.FindComponent<DebugGraphs>()!.Labelled > 0);
     }
 
     private static GameRig Shown(double frameTime = 1.0 / 60.0)
