@@ -12,7 +12,7 @@ namespace Burrow.Game.Diagnostics;
 /// with <c>--debug-overlay</c>; F3 shows and hides it, F4 the creature page. The panels do nothing while hidden, so a
 /// normal run pays nothing for it.
 /// </summary>
-public sealed class DebugController : Component
+public sealed partial class DebugController : Component
 {
     private static readonly (string Name, Action<RectTransform> Anchor, Vector2 Pivot)[] Corners =
     {
@@ -35,17 +35,6 @@ public sealed class DebugController : Component
     private Canvas? _debugCanvas;
     private bool _shown;
     private bool _graphsShown;
-
-    /// <summary>Where a panel sits: a corner or the centre of the top or bottom edge.</summary>
-    public enum AnchorType
-    {
-        TopLeft = 0,
-        TopCenter = 1,
-        TopRight = 2,
-        BottomLeft = 3,
-        BottomCenter = 4,
-        BottomRight = 5,
-    }
 
     public static DebugController? Instance => Singleton<DebugController>.Instance;
 
