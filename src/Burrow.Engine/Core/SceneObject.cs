@@ -40,8 +40,23 @@ public sealed class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layer must be 0 to 31.");
+        set
+        {
+            if (value is < 0 or >= 32)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Layer must be 0 to 31.");
+            }
+
+            if (_layer != value)
+            {
+                _layer = value;
+                LayerChanges++;
+            }
+        }
     }
+
+    /// <summary>Bumped whenever any object's layer changes (physics keeps layers next to its grid and checks this).</summary>
+    internal static int LayerChanges { get; private set; }
 
     /// <summary>The scene this object lives in; null for templates.</summary>
     public Scene? Scene { get; private set; }

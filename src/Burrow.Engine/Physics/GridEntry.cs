@@ -7,4 +7,7 @@ internal struct GridEntry
     public int Cx;
     public int Cy;
     public int Next;
+
+    /// <summary>The collider's layer as a bit, so a ray's mask skips it without looking at the collider.</summary>
+    public int LayerBit;
 }

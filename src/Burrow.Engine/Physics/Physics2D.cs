@@ -175,6 +175,9 @@ public static class Physics2D
 
     internal static bool LayersCollide(int a, int b) => (_collisionMasks[a] & (1 << b)) != 0;
 
+    /// <summary>The layers a layer meets, as bits.</summary>
+    internal static int CollisionMaskOf(int layer) => _collisionMasks[layer];
+
     private static void CheckLayer(int layer, string name)
     {
         if (layer is < 0 or >= LayerCount)

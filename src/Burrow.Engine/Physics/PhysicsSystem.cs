@@ -40,6 +40,12 @@ public sealed class PhysicsSystem : EngineSystem
     private Collider2D?[] _colliders = new Collider2D?[256];
     private WorldShape[] _shapes = new WorldShape[256];
     private bool[] _inGrid = new bool[256];
+
+    // Captured when the grid is rebuilt, for the pair search of the same step: the layer's bit, the layers it meets,
+    // and whether the collider is a trigger (1) and its body makes contacts (2).
+    private int[] _layerBit = new int[256];
+    private int[] _layerMask = new int[256];
+    private byte[] _pairFlags = new byte[256];
     private int[] _stamp = new int[256];
     private int[] _freeSlots = new int[256];
     private int _freeCount;
@@ -47,6 +53,7 @@ public sealed class PhysicsSystem : EngineSystem
     private int[] _loose = new int[64];
     private int _looseCount;
     private bool _gridBuilt;
+    private int _layersSeen;
     private bool _allDirty;
     private int _queryId;
     private ContactEntry[] _contacts = new ContactEntry[256];
@@ -180,6 +187,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         PrepareQueries();
+        RefreshEntryLayers();
         int query = NextQuery();
         float best = distance;
         int bestSlot = -1;
@@ -213,7 +221,7 @@ public sealed class PhysicsSystem : EngineSystem
             for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = _grid.Entries[e].Next)
             {
                 ref var entry = ref _grid.Entries[e];
-                if (entry.Cx == cx && entry.Cy == cy && _inGrid[entry.Slot])
+                if (entry.Cx == cx && entry.Cy == cy && (entry.LayerBit & layerMask) != 0 && _inGrid[entry.Slot])
                 {
                     TryRay(entry.Slot, query, origin, direction, layerMask, ref best, ref bestSlot, ref bestNormal);
                 }
@@ -238,6 +246,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         PrepareQueries();
+        RefreshEntryLayers();
         int query = NextQuery();
         for (int i = 0; i < _looseCount; i++)
         {
@@ -264,7 +273,7 @@ public sealed class PhysicsSystem : EngineSystem
                     for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = _grid.Entries[e].Next)
                     {
                         ref var entry = ref _grid.Entries[e];
-                        if (entry.Cx == cx && entry.Cy == cy && _inGrid[entry.Slot])
+                        if (entry.Cx == cx && entry.Cy == cy && (entry.LayerBit & layerMask) != 0 && _inGrid[entry.Slot])
                         {
                             CollectRay(entry.Slot, query, origin, direction, distance, layerMask, results);
                         }
@@ -691,7 +700,12 @@ public sealed class PhysicsSystem : EngineSystem
                 continue;
             }
 
-            if (_grid.Insert(s, _shapes[s].Min - tol, _shapes[s].Max + tol))
+            int layer = c.SceneObject.Layer;
+            _layerBit[s] = 1 << layer;
+            _layerMask[s] = Physics2D.CollisionMaskOf(layer);
+            var body = c.Body;
+            _pairFlags[s] = (byte)((c.IsTrigger ? 1 : 0) | (body != null && body.MakesContacts ? 2 : 0));
+            if (_grid.Insert(s, _layerBit[s], _shapes[s].Min - tol, _shapes[s].Max + tol))
             {
                 _inGrid[s] = true;
             }
@@ -702,6 +716,27 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         _gridBuilt = true;
+        _layersSeen = SceneObject.LayerChanges;
+    }
+
+    // An object changed layer since the grid was built: its entries take the layer it has now.
+    private void RefreshEntryLayers()
+    {
+        if (_layersSeen == SceneObject.LayerChanges)
+        {
+            return;
+        }
+
+        _layersSeen = SceneObject.LayerChanges;
+        var entries = _grid.Entries;
+        for (int e = 0; e < _grid.EntryCount; e++)
+        {
+            var c = _colliders[entries[e].Slot];
+            if (c != null)
+            {
+                entries[e].LayerBit = 1 << c.SceneObject.Layer;
+            }
+        }
     }
 
     private void FindPairs()
@@ -719,6 +754,14 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 ref var ej = ref entries[j];
                 if (ej.Cx != ei.Cx || ej.Cy != ei.Cy || ej.Slot == ei.Slot)
+                {
+                    continue;
+                }
+
+                // What the pair test would refuse anyway (no trigger, no contact-making body, layers that do not
+                // meet) is refused before any box is looked at.
+                int flags = _pairFlags[ei.Slot] | _pairFlags[ej.Slot];
+                if (flags != 3 || (_layerMask[ei.Slot] & _layerBit[ej.Slot]) == 0)
                 {
                     continue;
                 }
@@ -1062,5 +1105,8 @@ public sealed class PhysicsSystem : EngineSystem
         Array.Resize(ref _shapes, size);
         Array.Resize(ref _inGrid, size);
         Array.Resize(ref _stamp, size);
+        Array.Resize(ref _layerBit, size);
+        Array.Resize(ref _layerMask, size);
+        Array.Resize(ref _pairFlags, size);
     }
 }

@@ -59,7 +59,7 @@ internal sealed class SpatialGrid
         return count <= MaxCellsPerShape;
     }
 
-    public bool Insert(int slot, Vector2 min, Vector2 max)
+    public bool Insert(int slot, int layerBit, Vector2 min, Vector2 max)
     {
         if (!Range(min, max, out int x0, out int y0, out int x1, out int y1))
         {
@@ -76,7 +76,7 @@ internal sealed class SpatialGrid
                 }
 
                 int b = Bucket(cx, cy);
-                _entries[EntryCount] = new GridEntry { Slot = slot, Cx = cx, Cy = cy, Next = _heads[b] };
+                _entries[EntryCount] = new GridEntry { Slot = slot, Cx = cx, Cy = cy, Next = _heads[b], LayerBit = layerBit };
                 _heads[b] = EntryCount;
                 EntryCount++;
             }

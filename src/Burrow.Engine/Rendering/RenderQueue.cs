@@ -7,9 +7,13 @@ namespace Burrow.Engine.Rendering;
 public sealed class RenderQueue
 {
     private RenderItem[] _items = new RenderItem[1024];
-    private RenderItem[] _scratch = Array.Empty<RenderItem>();
+    private RenderItem[] _gathered = Array.Empty<RenderItem>();
+    private SortEntry[] _entries = new SortEntry[1024];
+    private SortEntry[] _scratch = Array.Empty<SortEntry>();
+    private int[] _runs = new int[64];
     private int _count;
-    private int _sequence;
+    private long _lastKey;
+    private bool _inOrder = true;
 
     public int Count => _count;
 
@@ -22,7 +26,8 @@ public sealed class RenderQueue
     public void Clear()
     {
         _count = 0;
-        _sequence = 0;
+        _inOrder = true;
+        _lastKey = long.MinValue;
     }
 
     public void Add(long sortKey, in RenderQuad quad)
@@ -30,12 +35,21 @@ public sealed class RenderQueue
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _entries, _items.Length);
         }
 
-        ref var item = ref _items[_count++];
+        int index = _count++;
+        ref var item = ref _items[index];
         item.SortKey = sortKey;
-        item.Sequence = _sequence++;
+        item.Sequence = index;
         item.Quad = quad;
+        _entries[index] = new SortEntry(sortKey, index);
+        if (sortKey < _lastKey)
+        {
+            _inOrder = false;
+        }
+
+        _lastKey = sortKey;
     }
 
     /// <summary>
@@ -63,43 +77,84 @@ public sealed class RenderQueue
         return batches;
     }
 
+    /// <summary>
+    /// Orders the quads by key, equal keys in submission order. Submitted in order (known from <see cref="Add"/>) costs
+    /// nothing; otherwise the 16-byte keys are merge-sorted along the runs systems submit and each quad is moved once.
+    /// </summary>
     public void Sort()
     {
-        // Already in order is the common case (systems submit by layer); check before sorting.
-        for (int i = 1; i < _count; i++)
+        if (_inOrder || _count < 2)
         {
-            if (Compare(_items[i - 1], _items[i]) > 0)
-            {
-                MergeSort();
-                return;
-            }
+            return;
         }
+
+        SortEntries();
+
+        if (_gathered.Length < _items.Length)
+        {
+            _gathered = new RenderItem[_items.Length];
+        }
+
+        var entries = _entries;
+        var src = _items;
+        var dst = _gathered;
+        for (int k = 0; k < _count; k++)
+        {
+            dst[k] = src[entries[k].Index];
+        }
+
+        (_items, _gathered) = (dst, src);
+        _inOrder = true;
     }
 
     /// <summary>
-    /// Bottom-up merge sort through a scratch buffer kept between frames: the framework's sorts wrap a comparer in a
-    /// fresh delegate on every call, and frames must not allocate.
+    /// Natural merge sort of the keys through a scratch buffer kept between frames (the framework's sorts are not
+    /// stable, and wrapping a comparer allocates).
     /// </summary>
-    private void MergeSort()
+    private void SortEntries()
     {
-        if (_scratch.Length < _items.Length)
+        int n = _count;
+        if (_scratch.Length < n)
         {
-            _scratch = new RenderItem[_items.Length];
+            _scratch = new SortEntry[_entries.Length];
         }
 
-        var src = _items;
-        var dst = _scratch;
-        int n = _count;
-        for (int width = 1; width < n; width *= 2)
+        // Ascending runs as submitted: run r is [runs[r], runs[r + 1]).
+        int runCount = 0;
+        var a = _entries;
+        AddRun(0, ref runCount);
+        for (int i = 1; i < n; i++)
         {
-            for (int lo = 0; lo < n; lo += 2 * width)
+            if (a[i].Key < a[i - 1].Key)
             {
-                int mid = Math.Min(lo + width, n);
-                int hi = Math.Min(lo + (2 * width), n);
+                AddRun(i, ref runCount);
+            }
+        }
+
+        AddRun(n, ref runCount);
+        runCount--;
+
+        var src = _entries;
+        var dst = _scratch;
+        while (runCount > 1)
+        {
+            int merged = 0;
+            for (int r = 0; r < runCount; r += 2)
+            {
+                int lo = _runs[r];
+                if (r + 1 == runCount)
+                {
+                    int end = _runs[r + 1];
+                    Array.Copy(src, lo, dst, lo, end - lo);
+                    _runs[merged++] = lo;
+                    continue;
+                }
+
+                int mid = _runs[r + 1], hi = _runs[r + 2];
                 int i = lo, j = mid, k = lo;
                 while (i < mid && j < hi)
                 {
-                    dst[k++] = Compare(src[j], src[i]) < 0 ? src[j++] : src[i++];
+                    dst[k++] = src[j].Key < src[i].Key ? src[j++] : src[i++];
                 }
 
                 while (i < mid)
@@ -111,20 +166,40 @@ public sealed class RenderQueue
                 {
                     dst[k++] = src[j++];
                 }
+
+                _runs[merged++] = lo;
             }
 
+            _runs[merged] = n;
+            runCount = merged;
             (src, dst) = (dst, src);
         }
 
-        if (!ReferenceEquals(src, _items))
+        if (!ReferenceEquals(src, _entries))
         {
-            Array.Copy(src, _items, n);
+            (_entries, _scratch) = (src, dst);
         }
     }
 
-    private static int Compare(in RenderItem a, in RenderItem b)
+    private void AddRun(int start, ref int runCount)
     {
-        int c = a.SortKey.CompareTo(b.SortKey);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        if (runCount == _runs.Length)
+        {
+            Array.Resize(ref _runs, _runs.Length * 2);
+        }
+
+        _runs[runCount++] = start;
+    }
+
+    private readonly struct SortEntry
+    {
+        public readonly long Key;
+        public readonly int Index;
+
+        public SortEntry(long key, int index)
+        {
+            Key = key;
+            Index = index;
+        }
     }
 }
