@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Burrow.Engine.Hosting;
+using Burrow.Engine.Rendering;
 using Burrow.Game;
 using Burrow.Game.Flow;
 using Burrow.Game.Pooling;
@@ -12,13 +13,18 @@ namespace Burrow.Benchmarks.Screens;
 /// One frame of the real "Game" scene (every controller, the snake, the field, spawning, physics, the screens, audio)
 /// at the hardest point of a game: past a score of 250, where the frantic patterns keep the most creatures on the
 /// field. The life bar is topped up every frame so the game never ends under the benchmark.
+/// <c>HardestFrameDrawn</c> adds the render preparation (every system's quads, the sort, the batch count). The set-up
+/// also counts the bytes allocated over 100,000 such frames (logging and the debug file included) and prints them.
+/// Budget for the drawn frame: at most 60 µs median, 0 bytes.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GameSceneBenchmark
 {
     private static readonly ObjectType[] Creatures =
         { ObjectType.Bear, ObjectType.Deer, ObjectType.Giraffe, ObjectType.Elephant, ObjectType.Gorilla, ObjectType.Mouse };
 
+    private readonly RenderQueue _queue = new();
     private HeadlessHost _host = null!;
     private string _dataDir = null!;
 
@@ -51,6 +57,19 @@ public class GameSceneBenchmark
 
         CreaturesOnField = OnField();
         Console.WriteLine($"// creatures on the field: {CreaturesOnField} (most seen {most}), score {SaveGameController.Instance!.SaveGameData.Score}");
+
+        const int Frames = 100_000;
+        DrawnFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int quads = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            DrawnFrame();
+            quads = Math.Max(quads, _queue.Count);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"// {Frames} drawn frames: {allocated} bytes allocated on the game thread; most quads in a frame {quads}; creatures now {OnField()}");
     }
 
     [GlobalCleanup]
@@ -62,6 +81,9 @@ public class GameSceneBenchmark
 
     [Benchmark]
     public void HardestFrame() => Frame();
+
+    [Benchmark]
+    public void HardestFrameDrawn() => DrawnFrame();
 
     private static int OnField()
     {
@@ -76,6 +98,12 @@ public class GameSceneBenchmark
         }
 
         return n;
+    }
+
+    private void DrawnFrame()
+    {
+        Frame();
+        _host.Engine.Render(_queue);
     }
 
     private void Frame()

@@ -61,7 +61,39 @@ public abstract class Graphic : Component
             Color = color,
             Clip = clip,
         };
+        if (!Shows(q))
+        {
+            return;
+        }
+
         queue.Add(sortKey, q);
+    }
+
+    /// <summary>
+    /// False for a quad that cannot colour a pixel: no area (scaled to nothing), wholly outside the window, or wholly
+    /// outside its clip. Panels put away by moving or shrinking them then cost nothing to draw.
+    /// </summary>
+    internal static bool Shows(in RenderQuad q)
+    {
+        var e1 = q.P1 - q.P0;
+        var e2 = q.P3 - q.P0;
+        if ((e1.X * e2.Y) - (e1.Y * e2.X) == 0f)
+        {
+            return false;
+        }
+
+        float minX = MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X));
+        float maxX = MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X));
+        float minY = MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y));
+        float maxY = MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y));
+        if (!(maxX > 0f && maxY > 0f && minX < Screen.Width && minY < Screen.Height))
+        {
+            return false;
+        }
+
+        var clip = q.Clip;
+        return clip.IsNone
+            || (clip.Width > 0 && clip.Height > 0 && maxX > clip.X && maxY > clip.Y && minX < clip.X + clip.Width && minY < clip.Y + clip.Height);
     }
 
     protected override void OnEnable()

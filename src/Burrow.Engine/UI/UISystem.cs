@@ -79,8 +79,9 @@ public sealed class UISystem : EngineSystem
             }
 
             var g = _graphics[i];
-            float alpha = g.RectTransform.InheritedAlpha;
-            if (alpha <= 0f)
+            var rt = g.RectTransform;
+            float alpha = rt.InheritedAlpha;
+            if (alpha <= 0f || IsFlat(rt.LocalToScreenRaw))
             {
                 continue;
             }
@@ -89,6 +90,9 @@ public sealed class UISystem : EngineSystem
             g.Draw(queue, RenderQueue.MakeKey(pass, canvas.SortOrder, order++), alpha);
         }
     }
+
+    // Scaled to nothing on some axis (a panel shrunk away, or anything under one): every quad would be a line or a point.
+    private static bool IsFlat(in System.Numerics.Matrix3x2 m) => (m.M11 * m.M22) - (m.M12 * m.M21) == 0f;
 
     private static bool IsRootCanvas(Canvas canvas)
     {
