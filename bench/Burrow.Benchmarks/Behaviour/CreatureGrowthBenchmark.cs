@@ -5,6 +5,7 @@ using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
+using Burrow.Game.Demos;
 using Burrow.Game.Helpers;
 using Burrow.Game.Spawning;
 
