@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Burrow.Engine.Core;
 
 namespace Burrow.Game.Player;
@@ -9,21 +10,24 @@ namespace Burrow.Game.Player;
 /// </summary>
 /// <remarks>
 /// The owner keeps the lists (scenes fill them through its own properties) and says when to remember, follow and
-/// draw; the chain holds only the poses before the last step. Allocates nothing after <see cref="Reset"/>.
+/// draw; the chain holds only the poses before the last step. Allocates nothing after <see cref="Reset"/>. The lists
+/// are read as spans each step, so they must be arrays or <see cref="List{T}"/>s.
 /// </remarks>
 public sealed class SegmentChain
 {
     private Vector3[] _previousPositions = Array.Empty<Vector3>();
     private Quaternion[] _previousRotations = Array.Empty<Quaternion>();
+    private IReadOnlyList<SceneObject> _looks = Array.Empty<SceneObject>();
+    private IReadOnlyList<SceneObject> _shadows = Array.Empty<SceneObject>();
 
     /// <summary>Segment objects, head first.</summary>
-    public IReadOnlyList<SceneObject> Segments { get; set; } = Array.Empty<SceneObject>();
+    public List<SceneObject> Segments { get; set; } = new();
 
     /// <summary>One look per segment, in segment order: what is drawn.</summary>
-    public IReadOnlyList<SceneObject> Looks { get; set; } = Array.Empty<SceneObject>();
+    public IReadOnlyList<SceneObject> Looks { get => _looks; set => _looks = Checked(value); }
 
     /// <summary>Shadows in look order, starting at look <see cref="FirstShadowedLook"/>.</summary>
-    public IReadOnlyList<SceneObject> Shadows { get; set; } = Array.Empty<SceneObject>();
+    public IReadOnlyList<SceneObject> Shadows { get => _shadows; set => _shadows = Checked(value); }
 
     /// <summary>The look the first of <see cref="Shadows"/> belongs to.</summary>
     public int FirstShadowedLook { get; set; }
@@ -44,8 +48,8 @@ public sealed class SegmentChain
     /// <summary>Remembers every segment's pose before a physics step moves it.</summary>
     public void Remember()
     {
-        var parts = Segments;
-        int n = Math.Min(parts.Count, _previousPositions.Length);
+        var parts = CollectionsMarshal.AsSpan(Segments);
+        int n = Math.Min(parts.Length, _previousPositions.Length);
         for (int i = 0; i < n; i++)
         {
             _previousPositions[i] = parts[i].Position;
@@ -59,8 +63,8 @@ public sealed class SegmentChain
     /// </summary>
     public void Follow(float speed, float dt)
     {
-        var parts = Segments;
-        for (int i = 1; i < parts.Count; i++)
+        var parts = CollectionsMarshal.AsSpan(Segments);
+        for (int i = 1; i < parts.Length; i++)
         {
             var leader = parts[i - 1];
             var segment = parts[i];
@@ -75,9 +79,9 @@ public sealed class SegmentChain
     /// <summary>Places each look the fraction <paramref name="alpha"/> of the way from its segment's last pose to its current one, then the shadows.</summary>
     public void Draw(float alpha)
     {
-        var parts = Segments;
-        var looks = Looks;
-        int n = Math.Min(Math.Min(looks.Count, parts.Count), _previousPositions.Length);
+        var parts = CollectionsMarshal.AsSpan(Segments);
+        var looks = View(_looks);
+        int n = Math.Min(Math.Min(looks.Length, parts.Length), _previousPositions.Length);
         for (int i = 0; i < n; i++)
         {
             var look = looks[i];
@@ -93,9 +97,9 @@ public sealed class SegmentChain
     public void Snap()
     {
         Remember();
-        var parts = Segments;
-        var looks = Looks;
-        int n = Math.Min(Math.Min(looks.Count, parts.Count), _previousPositions.Length);
+        var parts = CollectionsMarshal.AsSpan(Segments);
+        var looks = View(_looks);
+        int n = Math.Min(Math.Min(looks.Length, parts.Length), _previousPositions.Length);
         for (int i = 0; i < n; i++)
         {
             looks[i].Position = parts[i].Position;
@@ -109,17 +113,23 @@ public sealed class SegmentChain
     public static void PlaceShadow(SceneObject shadow, SceneObject caster, Vector3 offset) =>
         shadow.Position = caster.Position + offset;
 
+    private static IReadOnlyList<SceneObject> Checked(IReadOnlyList<SceneObject> list) =>
+        list is SceneObject[] or List<SceneObject> ? list : throw new ArgumentException("An array or a List, to be read as a span.", nameof(list));
+
+    private static ReadOnlySpan<SceneObject> View(IReadOnlyList<SceneObject> list) =>
+        list is SceneObject[] array ? array : CollectionsMarshal.AsSpan((List<SceneObject>)list);
+
     private void PlaceShadows()
     {
-        var looks = Looks;
-        if (HeadShadow is { } head && looks.Count > 0)
+        var looks = View(_looks);
+        if (HeadShadow is { } head && looks.Length > 0)
         {
             PlaceShadow(head, looks[0], ShadowOffset);
         }
 
-        var shadows = Shadows;
+        var shadows = View(_shadows);
         int first = FirstShadowedLook;
-        int n = Math.Min(shadows.Count, looks.Count - first);
+        int n = Math.Min(shadows.Length, looks.Length - first);
         for (int i = 0; i < n; i++)
         {
             PlaceShadow(shadows[i], looks[i + first], ShadowOffset);
