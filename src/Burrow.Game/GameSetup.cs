@@ -2,6 +2,7 @@ using Burrow.Engine.Core;
 using Burrow.Game.Demos;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
+using Burrow.Game.Scenes;
 
 namespace Burrow.Game;
 

@@ -47,10 +47,7 @@ public sealed class FolderFloorTests
 
         // Hook bags and singleton fallbacks reaching up to the world, the screens, the camera and the snake; they go
         // when the parts resolve services by interface.
-        "Behaviour -> Flow",
-        "Behaviour -> Screens",
         "Creatures -> Flow",
-        "Creatures -> Presentation",
         "Player -> Flow",
         "Player -> Presentation",
         "Player -> Screens",
@@ -64,6 +61,9 @@ public sealed class FolderFloorTests
         "Player -> Creatures",
         "Creatures -> Spawning",
         "Spawning -> Creatures",
+
+        // The ads demo builds on the game scene; it belongs among the demos.
+        "Ads -> Scenes",
 
         // The scene builders live in Flow and build the screens; they move to Scenes.
         "Flow -> Screens",

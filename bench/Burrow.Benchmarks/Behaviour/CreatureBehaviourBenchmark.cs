@@ -29,10 +29,10 @@ public class CreatureBehaviourBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        BehaviourWorld.Reset();
         _host = new HeadlessHost(frameTime: 0.02, seed: 11);
         var scene = _host.Engine.ActiveScene;
-        var head = scene.CreateObject(BehaviourWorld.PlayerHeadName);
+        var head = scene.CreateObject("PlayerHead");
+        _host.Engine.SetService<IChaseTarget>(new ChaseTarget { PlayerHead = head });
         head.Layer = PhysicsLayers.Player;
         var rng = new Random(5);
         for (int i = 0; i < 8; i++)
@@ -76,7 +76,6 @@ public class CreatureBehaviourBenchmark
     public void Cleanup()
     {
         _host.Dispose();
-        BehaviourWorld.Reset();
     }
 
     [Benchmark]

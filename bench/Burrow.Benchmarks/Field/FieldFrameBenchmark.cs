@@ -7,6 +7,7 @@ using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 
 namespace Burrow.Benchmarks.Field;
@@ -35,7 +36,6 @@ public class FieldFrameBenchmark
         _data = Path.Combine(Path.GetTempPath(), "burrow-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_data);
         AppPaths.DataDirectory = _data;
-        BehaviourWorld.Reset();
         _host = new HeadlessHost(frameTime: 1.0 / 60.0, seed: 5);
         _host.Engine.RegisterScene("Field", scene =>
         {
@@ -44,6 +44,7 @@ public class FieldFrameBenchmark
             scene.CreateObject("GameController").AddComponent<GameController>();
             var worldObject = scene.CreateObject("WorldController");
             var world = worldObject.AddComponent<WorldController>();
+            world.Register(scene.Engine);
             world.WorldTransform = scene.CreateObject("World", worldObject);
             world.HoleContainer = scene.CreateObject("Holes", world.WorldTransform);
             world.CoinContainer = scene.CreateObject("Spawned", world.WorldTransform);
@@ -52,11 +53,13 @@ public class FieldFrameBenchmark
             var camera = scene.CreateObject("Camera");
             camera.Position = new System.Numerics.Vector3(0f, 0f, -10f);
             camera.AddComponent<Camera>().OrthographicSize = 11f;
-            scene.CreateObject(BehaviourWorld.PlayerHeadName);
+            // The bar holds (the snake always hides): the game goes on for ever.
+            var snake = new BenchSnake { PlayerHead = scene.CreateObject("PlayerHead"), PlayerHiding = true };
+            scene.Engine.SetService<IChaseTarget>(snake);
+            scene.Engine.SetService<ISnakeTarget>(snake);
         });
         _host.Engine.LoadScene("Field");
         _host.Step();
-        FieldLinks.PlayerHiding = static () => true; // the bar holds: the game goes on for ever
         _world = WorldController.Instance!;
         _pool = PoolController.Instance!;
         UIController.Instance!.PushUI(UIController.UIType.Game);
@@ -77,7 +80,6 @@ public class FieldFrameBenchmark
     public void Cleanup()
     {
         _host.Dispose();
-        BehaviourWorld.Reset();
         Directory.Delete(_data, recursive: true);
     }
 

@@ -30,6 +30,7 @@ public class FlowBenchmarks
             scene.CreateObject("GameController").AddComponent<GameController>();
             var worldObject = scene.CreateObject("WorldController");
             var world = worldObject.AddComponent<WorldController>();
+            world.Register(scene.Engine);
             var sink = worldObject.AddComponent<Sink>();
             _list = new EventList()
                 .Add<Sink>(worldObject, nameof(Sink.Count), 1)

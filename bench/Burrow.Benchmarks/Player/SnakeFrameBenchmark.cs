@@ -30,6 +30,7 @@ public class SnakeFrameBenchmark
         {
             scene.CreateObject("UIController").AddComponent<UIController>();
             var world = scene.CreateObject("WorldController").AddComponent<WorldController>();
+            world.Register(scene.Engine);
             PlayerSceneBuilder.Build(scene, world, withMenuSnake: false);
         });
         _host.Engine.LoadScene("Snake");

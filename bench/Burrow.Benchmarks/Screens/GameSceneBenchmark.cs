@@ -5,6 +5,7 @@ using Burrow.Game;
 using Burrow.Game.Flow;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 
 namespace Burrow.Benchmarks.Screens;

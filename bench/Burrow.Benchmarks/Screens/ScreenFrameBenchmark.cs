@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Burrow.Engine.Hosting;
 using Burrow.Game;
 using Burrow.Game.Flow;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 
 namespace Burrow.Benchmarks.Screens;

@@ -9,6 +9,7 @@ using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 using Burrow.Game.Spawning;
 
@@ -43,7 +44,6 @@ public class SpawningFrameBenchmark
         _dataDir = Path.Combine(Path.GetTempPath(), "burrow-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDir);
         AppPaths.DataDirectory = _dataDir;
-        BehaviourWorld.Reset();
         _host = new HeadlessHost(1.0 / 60.0, seed: 17);
         _host.Engine.RegisterScene("Hardest", scene => Build(scene, Saturated));
         _host.Engine.LoadScene("Hardest");
@@ -73,7 +73,6 @@ public class SpawningFrameBenchmark
 
         Console.WriteLine($"// at the end: animals {CountAnimals()}, patterns placed {SpawnController.Instance!.PatternsPlaced}, state {WorldController.Instance!.CurrentGameState}, game time {Time.GameTime:F0} s, instances made {PoolController.Instance!.InstancesMade}");
         _host.Dispose();
-        BehaviourWorld.Reset();
         try
         {
             Directory.Delete(_dataDir, recursive: true);
@@ -104,6 +103,7 @@ public class SpawningFrameBenchmark
         scene.CreateObject("GameController").AddComponent<GameController>();
         var worldObject = scene.CreateObject("WorldController");
         var world = worldObject.AddComponent<WorldController>();
+        world.Register(scene.Engine);
         world.WorldTransform = scene.CreateObject("World", worldObject);
         world.HoleContainer = scene.CreateObject("Holes", world.WorldTransform);
         world.CoinContainer = scene.CreateObject("Spawned", world.WorldTransform);
@@ -119,12 +119,15 @@ public class SpawningFrameBenchmark
         scene.CreateObject("PoolController").AddComponent<PoolController>().Collection = pools;
         SpawnSetup.Build(scene);
 
-        var snake = scene.CreateObject(BehaviourWorld.PlayerRootName);
+        var snake = scene.CreateObject("Player");
         snake.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var head = scene.CreateObject(BehaviourWorld.PlayerHeadName, snake);
+        var head = scene.CreateObject("PlayerHead", snake);
         head.Layer = PhysicsLayers.Player;
         head.Tag = "PlayerHead";
         head.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        var target = new BenchSnake { PlayerHead = head, PlayerRoot = snake };
+        scene.Engine.SetService<IChaseTarget>(target);
+        scene.Engine.SetService<ISnakeTarget>(target);
 
         if (saturated)
         {

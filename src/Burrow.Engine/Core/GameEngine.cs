@@ -26,6 +26,7 @@ public sealed class GameEngine
     private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<Type, object> _overrides = new();
     private readonly List<Component?> _pending = new();
     private readonly List<Component?> _updates = new(256);
     private readonly List<Component?> _fixedUpdates = new(256);
@@ -91,12 +92,20 @@ public sealed class GameEngine
         return null;
     }
 
-    /// <summary>Registers a service (a platform backend, a settings store) under its type.</summary>
+    /// <summary>Registers a service (a platform backend, a settings store, a part of a scene) under its type.</summary>
     public void SetService<T>(T service)
         where T : class => _services[typeof(T)] = service;
 
+    /// <summary>
+    /// Registers a stand-in that <see cref="GetService{T}"/> returns instead of whatever is set under the same type,
+    /// before or after (tests and hosts put doubles in before a scene builder registers the real part).
+    /// </summary>
+    public void OverrideService<T>(T service)
+        where T : class => _overrides[typeof(T)] = service;
+
     public T? GetService<T>()
-        where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        where T : class
+        => _overrides.TryGetValue(typeof(T), out var o) ? (T)o : _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public void RegisterScene(string name, Action<Scene> build) => _sceneBuilders[name] = build;
 

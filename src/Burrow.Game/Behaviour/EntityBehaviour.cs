@@ -16,6 +16,9 @@ namespace Burrow.Game.Behaviour;
 public sealed class EntityBehaviour : Component
 {
     private Rigidbody2D? _rigidbody2D;
+    private IPlayState? _play;
+    private IChaseTarget? _chase;
+    private ICreaturePool? _pool;
     private Collider2D? _collider2D;
     private EntityBehaviourStateMachine? _entityBehaviourStateMachine;
     private EditorEntityType _entityType;
@@ -72,19 +75,35 @@ public sealed class EntityBehaviour : Component
     /// <summary>The point the distance rules measure to: the target object, or the destination.</summary>
     internal Vector2 TargetPoint2D => TargetTransform != null ? TargetTransform.Position2D : new Vector2(TargetPosition.X, TargetPosition.Y);
 
+    /// <summary>What the creature chases: the snake's head and root; null in a scene without one. Resolved at creation.</summary>
+    public IChaseTarget? ChaseTarget => _chase;
+
+    /// <summary>Gives the creature back to its pool, or just deactivates it in a scene without one.</summary>
+    public void ReturnToPool()
+    {
+        if (_pool != null)
+        {
+            _pool.Return(this);
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
     /// <summary>Places the creature as a follower: <paramref name="target"/> is remembered and the snake's head becomes the target.</summary>
     public void Setup(EditorEntityType entityType, SceneObject? target)
     {
         BeginSetup(entityType);
         DefaultTargetTransform = target;
-        TargetTransform = BehaviourWorld.FindPlayerHead();
+        TargetTransform = _chase?.PlayerHead;
     }
 
     /// <summary>Places the creature as a traveller heading for <paramref name="destination"/>.</summary>
     public void Setup(EditorEntityType entityType, Vector3 destination)
     {
         BeginSetup(entityType);
-        DefaultTargetTransform = BehaviourWorld.FindPlayerRoot();
+        DefaultTargetTransform = _chase?.PlayerRoot;
         TargetTransform = null;
         TargetPosition = destination;
     }
@@ -144,6 +163,10 @@ public sealed class EntityBehaviour : Component
 
     protected override void Awake()
     {
+        // Without a world (a demo, a bare test scene) creatures always move.
+        _play = GetService<IPlayState>();
+        _chase = GetService<IChaseTarget>();
+        _pool = GetService<ICreaturePool>();
         var data = EntityBehaviourData;
         if (data == null)
         {
@@ -206,8 +229,7 @@ public sealed class EntityBehaviour : Component
     }
 
     private bool MayTick()
-        => BehaviourWorld.IsGamePlaying
-            || ((_controlFlags & ControlFlags.AllowBehaviourDuringTutorial) != 0 && BehaviourWorld.IsTutorialScreenActive);
+        => _play == null || _play.GamePlaying || ((_controlFlags & ControlFlags.AllowBehaviourDuringTutorial) != 0 && _play.TutorialShown);
 
     private bool MakeGraphCopy(EntityBehaviourData data)
     {

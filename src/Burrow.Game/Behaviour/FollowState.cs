@@ -104,7 +104,7 @@ public sealed class FollowState : MovingState
                 entity.StopBody();
                 if (OnArrivalType == ArrivalType.Destroy)
                 {
-                    BehaviourWorld.Return(entity);
+                    entity.ReturnToPool();
                 }
 
                 return;

@@ -1,7 +1,7 @@
 using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
-using Burrow.Game.Flow;
+using Burrow.Game.Behaviour;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 
@@ -24,6 +24,8 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
 
     protected Rigidbody2D? _rigidbody2D;
     private Animator? _enemyAnimator;
+    private ICameraShake? _shake;
+    private IAnimalSounds? _sounds;
     private SceneObject? _transform;
     private SceneObject? _leftFoot;
     private SceneObject? _rightFoot;
@@ -67,14 +69,7 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
             return;
         }
 
-        if (WorldController.Instance is { GamePlaying: true })
-        {
-            TutorialTextGameObject.SetActive(false);
-        }
-        else if (WorldController.Instance is { GameTutorial: true })
-        {
-            TutorialTextGameObject.SetActive(true);
-        }
+        Play.ShowTutorialLabel(TutorialTextGameObject);
     }
 
     public override void ReturnToPool()
@@ -99,7 +94,7 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
         if (Hits(other.Tag))
         {
             HitsDealt++;
-            AnimalWorld.PlayerHit();
+            Snake?.PlayerHit();
         }
 
         if (other.Tag is ExitTag or SecondExitTag)
@@ -111,8 +106,18 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
     /// <summary>Whether a contact with a collider of this tag hits the snake.</summary>
     protected abstract bool Hits(string tag);
 
+    /// <summary>Whether a game is under way; resolved at creation.</summary>
+    protected IPlayState? Play { get; private set; }
+
+    /// <summary>The snake the animal hits and hears; resolved at creation.</summary>
+    protected ISnakeTarget? Snake { get; private set; }
+
     protected override void Awake()
     {
+        Play = GetService<IPlayState>();
+        Snake = GetService<ISnakeTarget>();
+        _shake = GetService<ICameraShake>();
+        _sounds = GetService<IAnimalSounds>();
         _rigidbody2D = GetComponent<Rigidbody2D>();
         _enemyAnimator = GetComponent<Animator>();
         _transform = SceneObject;
@@ -122,6 +127,10 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
 
     protected override void OnCloned(CloneMap map)
     {
+        Play = null;
+        Snake = null;
+        _shake = null;
+        _sounds = null;
         _rigidbody2D = null;
         _enemyAnimator = null;
         _transform = null;
@@ -140,14 +149,14 @@ public abstract class Animal : PooledObject, ITriggerEnter2D
             pool.PlayParticleSystemAtLocation(EffectType.Stomp, at);
         }
 
-        if (AnimalWorld.PlayerHead is { } head && System.Numerics.Vector3.Distance(Self.Position, head.Position) < FootstepHearingDistance)
+        if (Snake?.PlayerHead is { } head && System.Numerics.Vector3.Distance(Self.Position, head.Position) < FootstepHearingDistance)
         {
-            AnimalWorld.PlaySound(FootstepSound);
+            _sounds?.PlayAnimalSound(FootstepSound);
         }
 
         if (ShakeMagnitude > 0f)
         {
-            AnimalWorld.ShakeCamera(ShakeDuration, ShakeMagnitude);
+            _shake?.ShakeCamera(ShakeDuration, ShakeMagnitude, false);
         }
     }
 }

@@ -1,4 +1,3 @@
-using Burrow.Game.Flow;
 using Burrow.Game.Pooling.PoolType;
 
 namespace Burrow.Game.Creatures;
@@ -20,7 +19,7 @@ public sealed class Bear : StompingAnimal
 
     protected override void Update()
     {
-        if (WorldController.Instance is { GamePlaying: true })
+        if (Play is { GamePlaying: true })
         {
             PlayerHiding();
         }
@@ -29,7 +28,7 @@ public sealed class Bear : StompingAnimal
     /// <summary>While the snake hides, the graph is interrupted toward its retreat, again every frame.</summary>
     private void PlayerHiding()
     {
-        if (AnimalWorld.PlayerHiding)
+        if (Snake is { PlayerHiding: true })
         {
             EntityBehaviour?.StateMachine?.CallInterupt(RetreatInterrupt);
         }

@@ -1,7 +1,6 @@
 using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
-using Burrow.Game.Flow;
 
 namespace Burrow.Game.Creatures;
 
@@ -9,6 +8,8 @@ namespace Burrow.Game.Creatures;
 public sealed class Branch : Component, ITriggerEnter2D
 {
     private Animator? _branchAnimator;
+    private IFieldRules? _rules;
+    private IFieldSounds? _sounds;
     private BoxCollider2D? _branchCollider;
 
     public bool Broken => _branchAnimator?.GetBool("Broken") ?? false;
@@ -26,11 +27,13 @@ public sealed class Branch : Component, ITriggerEnter2D
             _branchCollider.Enabled = false;
         }
 
-        FieldLinks.Sound(FieldSound.StickBreak);
+        _sounds?.Play(FieldSound.StickBreak);
     }
 
     protected override void Awake()
     {
+        _rules = GetService<IFieldRules>();
+        _sounds = GetService<IFieldSounds>();
         _branchAnimator = GetComponent<Animator>();
         _branchCollider = GetComponent<BoxCollider2D>();
     }
@@ -38,7 +41,7 @@ public sealed class Branch : Component, ITriggerEnter2D
     protected override void Update()
     {
         // Whole again from the end of a game until the next reset refills the bar; a pause keeps it broken.
-        if (FieldState.Playing || TimerController.Instance is not { } timer || timer.Value > 0f)
+        if (_rules == null || _rules.GamePlaying || _rules.LifeLeft is not { } life || life > 0f)
         {
             return;
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Burrow.Engine.Core;
-using Burrow.Game.Flow;
 
 namespace Burrow.Game.Creatures;
 
@@ -67,7 +66,7 @@ public abstract class ChargingAnimal : Animal
 
     protected override void FixedUpdate()
     {
-        if (WorldController.Instance is not { } world || !(world.GamePlaying || world.GameTutorial) || _rigidbody2D == null)
+        if (!Play.IsActive() || _rigidbody2D == null)
         {
             return;
         }

@@ -9,6 +9,7 @@ namespace Burrow.Game.Creatures;
 public sealed class Cheese : PooledObject
 {
     private SpriteRenderer? _cheeseSprite;
+    private IFieldRules? _rules;
     private Color _regularColor;
     private Color _removeColor;
 
@@ -44,6 +45,7 @@ public sealed class Cheese : PooledObject
 
     protected override void Awake()
     {
+        _rules = GetService<IFieldRules>();
         _cheeseSprite = GetComponentInChildren<SpriteRenderer>();
         _regularColor = new Color(1f, 1f, 1f, 1f);
         _removeColor = new Color(0f, 0f, 0f, 0.4f);
@@ -51,7 +53,7 @@ public sealed class Cheese : PooledObject
 
     protected override void Update()
     {
-        if (FieldState.Active)
+        if (_rules.IsActive())
         {
             RemoveCheese();
         }

@@ -1,7 +1,6 @@
 using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
-using Burrow.Game.Flow;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 
@@ -19,6 +18,9 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
     private SceneObject? _transform;
     private float _coinParticleTimer;
     private Animator? _spin;
+    private IFieldRules? _rules;
+    private IFieldSounds? _sounds;
+    private ITutorialCheckpoints? _checkpoints;
 
     public Coin() => ObjectType = ObjectType.Coin;
 
@@ -26,7 +28,7 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
 
     public override void Setup()
     {
-        FieldState.ShowTutorialLabel(_tutorialTextGameObject);
+        _rules.ShowTutorialLabel(_tutorialTextGameObject);
 
         // Coins placed together should not spin in step.
         if (_spin != null)
@@ -55,31 +57,32 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
             return;
         }
 
-        var world = WorldController.Instance;
-        if (world != null && world.GamePlaying)
+        if (_rules is { GamePlaying: true })
         {
-            GameController.Instance?.AddCoin(1, 0f);
-            world.DecreaseCoinCount();
+            _rules.CoinCollected();
         }
-        else if (world != null && world.GameTutorial)
+        else if (_rules is { GameTutorial: true })
         {
-            FieldLinks.TutorialCheckpoint?.Invoke("Coin");
+            _checkpoints?.Reached("Coin");
         }
 
-        FieldLinks.Sound(FieldSound.Coin);
+        _sounds?.Play(FieldSound.Coin);
         PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.CoinCollect, _transform!.Position);
         ReturnToPool();
     }
 
     protected override void Awake()
     {
+        _rules = GetService<IFieldRules>();
+        _sounds = GetService<IFieldSounds>();
+        _checkpoints = GetService<ITutorialCheckpoints>();
         _transform = SceneObject;
         _spin = GetComponentInChildren<Animator>();
     }
 
     protected override void Update()
     {
-        if (!FieldState.Active)
+        if (!_rules.IsActive())
         {
             return;
         }

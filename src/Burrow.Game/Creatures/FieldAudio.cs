@@ -7,7 +7,7 @@ namespace Burrow.Game.Creatures;
 /// Plays the field's sounds as one-shots on its own source, for scenes without the game's audio controller.
 /// The clips are loaded when the scene is built, so playing allocates nothing.
 /// </summary>
-public sealed class FieldAudio : Component
+public sealed class FieldAudio : Component, IFieldSounds
 {
     private AudioSource? _source;
 

@@ -34,6 +34,7 @@ public static class FieldBuilder
         var field = world.WorldTransform ?? scene.CreateObject("World");
         field.AddComponent<FieldArea>().HalfSize = FieldHalfSize;
         var audio = field.AddComponent<FieldAudio>();
+        scene.Engine.SetService<IFieldSounds>(audio);
         audio.Coin = AudioClips.Load("sounds/coin.wav");
         audio.StickBreak = AudioClips.Load("sounds/branch_snap.wav");
         audio.HoleCrumble = AudioClips.Load("sounds/hole_crumble.wav");
@@ -123,7 +124,7 @@ public static class FieldBuilder
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillOrigin = 0;
         fillImage.RaycastTarget = false;
-        fill.AddComponent<TimerController>();
+        scene.Engine.SetService<Player.ILifeTimer>(fill.AddComponent<TimerController>());
     }
 
     private static void Exit(Scene scene, SceneObject field, string name, string tag, Vector2 at, Vector2 size)

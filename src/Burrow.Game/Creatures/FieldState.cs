@@ -1,30 +1,28 @@
+using System.Diagnostics.CodeAnalysis;
 using Burrow.Engine.Core;
-using Burrow.Game.Flow;
+using Burrow.Game.Behaviour;
 
 namespace Burrow.Game.Creatures;
 
-/// <summary>The world state machine's two questions, asked by every field object each frame.</summary>
+/// <summary>The two questions every field object asks the play state each frame.</summary>
 internal static class FieldState
 {
-    public static bool Playing => WorldController.Instance is { GamePlaying: true };
-
-    public static bool Tutorial => WorldController.Instance is { GameTutorial: true };
-
-    public static bool Active => WorldController.Instance is { } w && (w.GamePlaying || w.GameTutorial);
+    /// <summary>A game is under way on the game or the tutorial screen.</summary>
+    public static bool IsActive([NotNullWhen(true)] this IPlayState? play) => play != null && (play.GamePlaying || play.GameTutorial);
 
     /// <summary>Hidden during play, shown in the tutorial, left alone otherwise.</summary>
-    public static void ShowTutorialLabel(SceneObject? label)
+    public static void ShowTutorialLabel(this IPlayState? play, SceneObject? label)
     {
-        if (label == null || WorldController.Instance is not { } world)
+        if (label == null || play == null)
         {
             return;
         }
 
-        if (world.GamePlaying)
+        if (play.GamePlaying)
         {
             label.SetActive(false);
         }
-        else if (world.GameTutorial)
+        else if (play.GameTutorial)
         {
             label.SetActive(true);
         }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
-using Burrow.Game.Flow;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 
@@ -23,6 +22,9 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
     private static readonly Vector3 FullSliderScale = new(24.63f, 3.6f, 1f);
 
     private bool _touchedPlayer;
+    private IFieldRules? _rules;
+    private IFieldSounds? _sounds;
+    private ITutorialCheckpoints? _checkpoints;
     private SceneObject? _transform;
     private SceneObject? _timerGameObject;
     private SceneObject? _slider;
@@ -64,7 +66,7 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
             _holeCollider.Enabled = false;
         }
 
-        FieldState.ShowTutorialLabel(_tutorialTextGameObject);
+        _rules.ShowTutorialLabel(_tutorialTextGameObject);
     }
 
     /// <summary>End of the opening animation (an animation event): the hole takes contacts from now on.</summary>
@@ -122,14 +124,13 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
 
         _touchedPlayer = true;
         _timerGameObject?.SetActive(true);
-        var world = WorldController.Instance;
-        if (world != null && world.GamePlaying)
+        if (_rules is { GamePlaying: true })
         {
-            world.DecreaseHoleCount();
+            _rules.HoleEntered();
         }
-        else if (world != null && world.GameTutorial)
+        else if (_rules is { GameTutorial: true })
         {
-            FieldLinks.TutorialCheckpoint?.Invoke("Hole");
+            _checkpoints?.Reached("Hole");
         }
     }
 
@@ -146,6 +147,9 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
 
     protected override void Awake()
     {
+        _rules = GetService<IFieldRules>();
+        _sounds = GetService<IFieldSounds>();
+        _checkpoints = GetService<ITutorialCheckpoints>();
         _transform = SceneObject;
         _timerGameObject = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
         _slider = _timerGameObject is { ChildCount: > 0 } ? _timerGameObject.GetChild(0) : null;
@@ -156,12 +160,12 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
 
     protected override void Update()
     {
-        if (!FieldState.Active)
+        if (!_rules.IsActive())
         {
             return;
         }
 
-        _tutorialTextGameObject?.SetActive(FieldState.Tutorial);
+        _tutorialTextGameObject?.SetActive(_rules.GameTutorial);
         Remove();
     }
 
@@ -170,6 +174,6 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
         var at = _transform!.Position;
         ReturnToPool();
         PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.HoleCrumbling, at);
-        FieldLinks.Sound(FieldSound.HoleCrumble);
+        _sounds?.Play(FieldSound.HoleCrumble);
     }
 }

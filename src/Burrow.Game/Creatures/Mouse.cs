@@ -4,7 +4,6 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.Behaviour;
-using Burrow.Game.Flow;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 using Burrow.Game.Spawning;
@@ -24,6 +23,9 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
     public const float LifeBonus = 0.2f;
 
     private EntityBehaviour? _entityBehaviour;
+    private IFieldRules? _rules;
+    private ISnakeTarget? _snake;
+    private ITutorialCheckpoints? _checkpoints;
     private Rigidbody2D? _rigidbody2D;
     private Animator? _mouseAnimator;
     private SceneObject? _transform;
@@ -73,7 +75,7 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
             _mouseBody.Color = _normalColor;
         }
 
-        FieldState.ShowTutorialLabel(_tutorialTextGameObject);
+        _rules.ShowTutorialLabel(_tutorialTextGameObject);
     }
 
     /// <summary>Stands still: no velocity, no behaviour.</summary>
@@ -110,20 +112,23 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
             StopMovement();
             _mouseDead = true;
             _touchedPlayer = true;
-            if (!FieldLinks.FeedPlayer())
+            if (_snake != null)
+            {
+                _snake.PlayerEating();
+            }
+            else
             {
                 // Without the snake's own reaction the bite still shows.
                 PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.MouseHit, _transform!.Position);
             }
 
-            var world = WorldController.Instance;
-            if (world != null && world.GamePlaying)
+            if (_rules is { GamePlaying: true })
             {
-                TimerController.Instance?.AddTimer(LifeBonus);
+                _rules.MouseEaten(LifeBonus);
             }
-            else if (world != null && world.GameTutorial)
+            else if (_rules is { GameTutorial: true })
             {
-                FieldLinks.TutorialCheckpoint?.Invoke("Mice");
+                _checkpoints?.Reached("Mice");
             }
         }
 
@@ -135,6 +140,9 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
 
     protected override void Awake()
     {
+        _rules = GetService<IFieldRules>();
+        _snake = GetService<ISnakeTarget>();
+        _checkpoints = GetService<ITutorialCheckpoints>();
         _entityBehaviour = GetComponent<EntityBehaviour>();
         _rigidbody2D = GetComponent<Rigidbody2D>();
         _mouseAnimator = GetComponentInChildren<Animator>();
@@ -147,7 +155,7 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
 
     protected override void Update()
     {
-        if (!FieldState.Active)
+        if (!_rules.IsActive())
         {
             return;
         }
@@ -162,7 +170,7 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
         _particleTimer += dt;
         if (_cheeseTimer >= CheesePeriod)
         {
-            WorldController.Instance?.SpawnCheese(_transform!);
+            _rules.SpawnCheese(_transform!);
             _cheeseTimer = 0f;
         }
 
@@ -176,7 +184,7 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
     private void Dying(float dt)
     {
         _mouseTimer += dt;
-        if (FieldLinks.FindPlayerHeadSegment() is { } head)
+        if (_snake?.PlayerHeadSegment is { } head)
         {
             _transform!.Position = Vector3.Lerp(_transform.Position, head.Position, Math.Clamp(dt, 0f, 1f));
         }

@@ -46,8 +46,9 @@ public static class BehaviourDemoScene
             plant.SceneObject.AddComponent<CircleCollider2D>().Radius = 0.45f;
         }
 
-        var head = Sprite(scene, BehaviourWorld.PlayerHeadName, SpriteLibrary.Get("snake/default_head"), Vector2.Zero, "Player", 10, null);
+        var head = Sprite(scene, "PlayerHead", SpriteLibrary.Get("snake/default_head"), Vector2.Zero, "Player", 10, null);
         head.SceneObject.Tag = "PlayerHead";
+        scene.Engine.SetService<IChaseTarget>(new ChaseTarget { PlayerHead = head.SceneObject });
         head.SceneObject.Layer = PhysicsLayers.Player;
         var snake = head.SceneObject.AddComponent<DemoSnakeHead>();
         snake.Center = new Vector2(0f, 0.5f);

@@ -26,6 +26,7 @@ public static class SnakeDemoScene
         scene.CreateObject("UIController").AddComponent<UIController>();
         var worldObject = scene.CreateObject("WorldController");
         var world = worldObject.AddComponent<WorldController>();
+        world.Register(scene.Engine);
         world.GameNotPlayingConfiguration.EnterClearingFlags = WorldController.GameStateClearingFlags.None;
         world.GamePlayingConfiguration.EnterClearingFlags = WorldController.GameStateClearingFlags.None;
 

@@ -18,13 +18,13 @@ public sealed class LoadSceneController : Component
     private Image? _brimletLogoImage;
     private SceneLoadOperation? _async;
     private bool _timerDone;
-    private string _sceneName = GameScene.Name;
+    private string _sceneName = "Game";
 
     public static LoadSceneController? Instance => Singleton<LoadSceneController>.Instance;
 
     public Image? LogoImage { get => _brimletLogoImage; set => _brimletLogoImage = value; }
 
-    /// <summary>The scene to load; "Game".</summary>
+    /// <summary>The scene to load; "Game" unless the loading scene's builder names another.</summary>
     public string SceneName { get => _sceneName; set => _sceneName = value; }
 
     protected override void Awake()

@@ -18,6 +18,8 @@ public sealed class TimerController : Component, Player.ILifeTimer
     private static readonly Color FirstFrameColor = new(0.7075472f, 0f, 0f, 1f);
 
     private Image? _healthBar;
+    private ISnakeTarget? _snake;
+    private IScreenGlow? _glow;
     private Color _startingColor;
     private Color _secondaryColor;
     private Color _thirdColor = new(0.7f, 0.16f, 0.1f, 1f);
@@ -56,6 +58,8 @@ public sealed class TimerController : Component, Player.ILifeTimer
     protected override void Awake()
     {
         _healthBar = SceneObject.GetComponent<Image>();
+        _snake = GetService<ISnakeTarget>();
+        _glow = GetService<IScreenGlow>();
         if (!Singleton<TimerController>.Check(this, surviveSceneLoads: false))
         {
             return;
@@ -79,7 +83,7 @@ public sealed class TimerController : Component, Player.ILifeTimer
         }
 
         var world = WorldController.Instance;
-        if (world != null && world.GamePlaying && !FieldLinks.IsPlayerHiding())
+        if (world != null && world.GamePlaying && _snake is not { PlayerHiding: true })
         {
             int score = SaveGameController.Instance?.SaveGameData.Score ?? 0;
             float rate = score >= FastDrainScore ? FastDrainPerSecond : DrainPerSecond;
@@ -89,7 +93,7 @@ public sealed class TimerController : Component, Player.ILifeTimer
         float value = bar.FillAmount;
         if (value >= 0.5f)
         {
-            FieldLinks.Glow(false);
+            _glow?.LowTimeGlow(false);
         }
 
         if (value > 0.7f)
@@ -105,13 +109,13 @@ public sealed class TimerController : Component, Player.ILifeTimer
         if (value < 0.4f)
         {
             bar.Color = _lastColor;
-            FieldLinks.Glow(true);
+            _glow?.LowTimeGlow(true);
         }
 
         // An empty bar left over on a cleared field (home from game over) must not end a game that is not there.
         if (value <= 0f && world != null && world.CurrentGameState != WorldController.GameStateType.GameNotPlaying)
         {
-            FieldLinks.KillPlayer();
+            _snake?.PlayerDead();
             world.GameOver();
         }
     }

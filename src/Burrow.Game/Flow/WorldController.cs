@@ -1,6 +1,8 @@
 using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
+using Burrow.Game.Behaviour;
+using Burrow.Game.Creatures;
 using Burrow.Game.Helpers;
 using Burrow.Game.Spawning;
 
@@ -12,7 +14,7 @@ namespace Burrow.Game.Flow;
 /// a coin every 5 s; mice and animals for the tutorial pages). Everything else asks <see cref="GamePlaying"/> or
 /// <see cref="GameTutorial"/> every frame, which is how a screen on top of the game freezes the world.
 /// </summary>
-public sealed partial class WorldController : Component, IEventListOwner
+public sealed partial class WorldController : Component, IEventListOwner, IFieldRules
 {
     private const float HolePeriod = 1.2f;
     private const float ScorePeriod = 1f;
@@ -52,6 +54,17 @@ public sealed partial class WorldController : Component, IEventListOwner
 
     /// <summary>What the active screen does with the field; the screens set it whenever their active screen changes.</summary>
     public FieldView ShownView { get; set; }
+
+    public bool TutorialShown => ShownView == FieldView.Tutorial;
+
+    /// <summary>Registers the world as the field's play state and rules; the builder that makes a world calls it.</summary>
+    public void Register(GameEngine engine)
+    {
+        engine.SetService<IPlayState>(this);
+        engine.SetService<IFieldRules>(this);
+    }
+
+    float? IFieldRules.LifeLeft => TimerController.Instance?.Value;
 
     public GameStateType CurrentGameState => _currentGameState;
 
@@ -169,6 +182,16 @@ public sealed partial class WorldController : Component, IEventListOwner
     }
 
     public void SpawnMice() => Place(WorldObjectKind.Mouse, AreaPosition(), _coinContainer);
+
+    void IFieldRules.CoinCollected()
+    {
+        GameController.Instance?.AddCoin(1, 0f);
+        DecreaseCoinCount();
+    }
+
+    void IFieldRules.HoleEntered() => DecreaseHoleCount();
+
+    void IFieldRules.MouseEaten(float lifeBonus) => TimerController.Instance?.AddTimer(lifeBonus);
 
     public void SpawnCheese(SceneObject mouse) => Place(WorldObjectKind.Cheese, mouse.Position, _coinContainer);
 

@@ -3,6 +3,8 @@ using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Game.Behaviour;
+using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
@@ -24,7 +26,7 @@ namespace Burrow.Game.Player;
 /// Hole contacts arrive through the snake's own rigid body, which only the head's collider shares; the tongue and
 /// body segments have bodies of their own.
 /// </remarks>
-public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2D, ITriggerExit2D, IPlayerVisibility
+public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2D, ITriggerExit2D, IPlayerVisibility, ISnakeTarget
 {
     public const string HoleTag = "Hole";
     public const float HitTimeCost = 0.1f;
@@ -116,6 +118,14 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
     public SceneObject? PlayerHead() => _playerHead;
 
     public bool PlayerHiding() => _hiding.IsHiding;
+
+    SceneObject? IChaseTarget.PlayerHead => _playerHead;
+
+    SceneObject? IChaseTarget.PlayerRoot => SceneObject;
+
+    SceneObject? ISnakeTarget.PlayerHeadSegment => _transform;
+
+    bool ISnakeTarget.PlayerHiding => _hiding.IsHiding;
 
     /// <summary>True while a finger is held on the joystick (also at rest in its dead zone).</summary>
     public bool PlayerIsMoving() => InputController.Instance?.HasInput(0) ?? false;

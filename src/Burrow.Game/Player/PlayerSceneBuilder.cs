@@ -66,35 +66,18 @@ public static class PlayerSceneBuilder
             }
         }
 
-        if (world != null)
-        {
-            Link(player, camera);
-        }
+        Link(scene, player, camera);
 
         return new Rig(player, input, joystick, camera, menu);
     }
 
-    /// <summary>Plugs the snake and the camera into what the field and the creatures ask of them.</summary>
-    public static void Link(PlayerController player, CameraController camera)
+    /// <summary>Registers the snake and the camera as what the field, the creatures and the life timer ask of them.</summary>
+    public static void Link(Scene scene, PlayerController player, CameraController camera)
     {
-        FieldLinks.PlayerHeadSegment = player.PlayerTransform;
-        FieldLinks.PlayerHiding = player.PlayerHiding;
-        FieldLinks.PlayerDead = player.PlayerDead;
-        FieldLinks.PlayerEating = player.PlayerEating;
-        FieldLinks.ScreenGlow = on =>
-        {
-            if (on)
-            {
-                camera.ActivateScreenGlow();
-            }
-            else
-            {
-                camera.DeactivateScreenGlow();
-            }
-        };
-        FieldLinks.ScreenGlowValue = camera.SetScreenGlowValue;
-        BehaviourWorld.PlayerHead = player.PlayerHead;
-        BehaviourWorld.PlayerRoot = () => player.SceneObject;
+        scene.Engine.SetService<ISnakeTarget>(player);
+        scene.Engine.SetService<IChaseTarget>(player);
+        scene.Engine.SetService<ICameraShake>(camera);
+        scene.Engine.SetService<IScreenGlow>(camera);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
+using Burrow.Game.Creatures;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;
@@ -13,9 +14,10 @@ namespace Burrow.Game.Presentation;
 /// <summary>
 /// Plays the looping music and the one-shot sound effects, each effect on its own pooled <see cref="SoundEffect"/>
 /// player, and sets the music and effect volumes through the mixer parameters "BGMControllerVolume" and
-/// "SFXControllerVolume". Silent while the privacy screen is shown. Also the flow's <see cref="IGameSounds"/> and the snake's <see cref="ISnakeSounds"/> service.
+/// "SFXControllerVolume". Silent while the privacy screen is shown. Also the flow's <see cref="IGameSounds"/>, the
+/// snake's <see cref="ISnakeSounds"/> and the field's <see cref="IFieldSounds"/> and <see cref="IAnimalSounds"/>.
 /// </summary>
-public sealed partial class AudioController : Component, IGameSounds, ISnakeSounds
+public sealed partial class AudioController : Component, IGameSounds, ISnakeSounds, IFieldSounds, IAnimalSounds
 {
     /// <summary>Sound players made here when the pool has no sound-player pool (scenes without the pool).</summary>
     private const int OwnPlayersLimit = 24;
@@ -174,6 +176,26 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
 
     void ISnakeSounds.PlayPlayerHit() => PlaySoundEffect(SoundEffectType.PlayerHit);
 
+    // The crumble has no effect of its own here: the field's player plays it.
+    void IFieldSounds.Play(FieldSound sound)
+    {
+        if (sound == FieldSound.HoleCrumble)
+        {
+            FieldAudio.Instance?.Play(sound);
+        }
+        else
+        {
+            PlaySoundEffect(sound == FieldSound.Coin ? SoundEffectType.Coin : SoundEffectType.StickBreak);
+        }
+    }
+
+    void IAnimalSounds.PlayAnimalSound(AnimalSound sound) => PlaySoundEffect(sound switch
+    {
+        AnimalSound.Cougar => SoundEffectType.Cougar,
+        AnimalSound.Deer => SoundEffectType.Deer,
+        _ => SoundEffectType.Stomp,
+    });
+
     /// <summary>
     /// The linear volume v (0 to 1) as decibels: 20·log10(v^e), so 1 is 0 dB, 0.5 about −16.4 dB and 0 (or less) −80 dB.
     /// </summary>
@@ -208,8 +230,6 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
         }
 
         var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
-        engine.SetService<IGameSounds>(this);
-        engine.SetService<ISnakeSounds>(this);
         _sceneLoadedAt = Time.RealTime;
         _audioListener = GetComponent<AudioListener>() ?? SceneObject.AddComponent<AudioListener>();
         _audioMixer = engine.GetSystem<AudioSystem>()?.Mixer;

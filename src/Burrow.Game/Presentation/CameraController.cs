@@ -2,6 +2,8 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.Tweening;
+using Burrow.Game.Creatures;
+using Burrow.Game.Flow;
 
 namespace Burrow.Game.Presentation;
 
@@ -9,13 +11,13 @@ namespace Burrow.Game.Presentation;
 /// Moves the game camera: a rig that follows a target (the snake's head) with a critically damped smoothing inside a
 /// bounding area, a zoom transform below it placed by zoom target, and a shake transform below that for footfall
 /// shakes. Also owns the low-life screen glow. Each feature has a configuration flag; with it off its operations do
-/// nothing. Survives scene loads.
+/// nothing. Survives scene loads. The field's <see cref="ICameraShake"/> and the life timer's <see cref="IScreenGlow"/>.
 /// </summary>
 /// <remarks>
 /// The field is drawn orthographically, so a zoom distance also sets the camera's size: half the visible height is
 /// the zoom transform's distance along the depth axis times <see cref="OrthographicSizePerDistance"/>.
 /// </remarks>
-public sealed partial class CameraController : Component
+public sealed partial class CameraController : Component, ICameraShake, IScreenGlow
 {
     private readonly CameraZoom _zoom = new();
     private readonly CameraShake _shake = new();
@@ -186,6 +188,28 @@ public sealed partial class CameraController : Component
         if (Has(ConfigurationFlags.EnableCameraShake))
         {
             _shake.Resume();
+        }
+    }
+
+    // Footfalls during a running shake are routine: leave that shake alone without asking (the camera warns about real misuse).
+    void ICameraShake.ShakeCamera(float duration, float magnitude, bool overwriteShake)
+    {
+        if (!IsShaking)
+        {
+            ShakeCamera(duration, magnitude, overwriteShake);
+        }
+    }
+
+    void IScreenGlow.LowTimeGlow(bool on)
+    {
+        if (on)
+        {
+            ActivateScreenGlow();
+            SetScreenGlowValue(1f);
+        }
+        else
+        {
+            DeactivateScreenGlow();
         }
     }
 

@@ -3,7 +3,9 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Tweening;
 using Burrow.Engine.UI;
 using Burrow.Game.Ads;
+using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
+using Burrow.Game.Player;
 using Burrow.Game.Presentation;
 using Burrow.Game.Tutorial;
 using Burrow.Game.UiAnimation;
@@ -32,7 +34,11 @@ public static class ScreensBuilder
     /// <summary>Builds everything and hooks the game-over screen to the world's game-over state.</summary>
     public static UIController Build(Scene scene, WorldController? world = null)
     {
-        scene.CreateObject("AudioController").AddComponent<AudioController>();
+        var audio = scene.CreateObject("AudioController").AddComponent<AudioController>();
+        scene.Engine.SetService<IGameSounds>(audio);
+        scene.Engine.SetService<ISnakeSounds>(audio);
+        scene.Engine.SetService<IFieldSounds>(audio);
+        scene.Engine.SetService<IAnimalSounds>(audio);
         scene.Engine.SetService<IAdScreens>(AdScreens.Instance);
         AdsBuilder.Build(scene);
 

@@ -73,7 +73,7 @@ public sealed class EntityPlacer
             switch (settings?.TargetPositionType ?? TargetTransformType.Player)
             {
                 case TargetTransformType.Player:
-                    behaviour.Setup(kind, BehaviourWorld.FindPlayerRoot());
+                    behaviour.Setup(kind, behaviour.ChaseTarget?.PlayerRoot);
                     break;
                 case TargetTransformType.Transform:
                     behaviour.Setup(kind, settings!.TargetTransform);

@@ -27,6 +27,7 @@ public sealed class PatternSpawnTimer : PooledObject
     private readonly List<float> _currentDestinationProbabilityList = new(50);
     private readonly List<Slot> _slots = new(32);
     private PatternType _patternType;
+    private IChaseTarget? _chase;
     private float[] _defaultSpawnPointProbabilityArray = [];
     private float[] _defaultEntityTypeProbabilityArray = [];
     private int _executingCoroutineCount;
@@ -126,6 +127,8 @@ public sealed class PatternSpawnTimer : PooledObject
 
         _emptyPattern = _executingCoroutineCount == 0;
     }
+
+    protected override void Awake() => _chase = GetService<IChaseTarget>();
 
     protected override void OnEnable()
     {
@@ -274,7 +277,7 @@ public sealed class PatternSpawnTimer : PooledObject
         switch (place.SpawnPointType)
         {
             case EditorSpawnPointType.Player:
-                return (BehaviourWorld.FindPlayerRoot()?.Position ?? Vector3.Zero) + offset;
+                return (_chase?.PlayerRoot?.Position ?? Vector3.Zero) + offset;
             case EditorSpawnPointType.Transform:
                 return (FindTarget(place.TargetTransform, place.TargetName)?.Position ?? Vector3.Zero) + offset;
             case EditorSpawnPointType.AnySpawnPoint:
@@ -346,7 +349,7 @@ public sealed class PatternSpawnTimer : PooledObject
         switch (entity.DestinationType)
         {
             case EditorSpawnPointType.Player:
-                spawner.SpawnEntityGameObjectWithTransform(kind, position, BehaviourWorld.FindPlayerRoot());
+                spawner.SpawnEntityGameObjectWithTransform(kind, position, _chase?.PlayerRoot);
                 break;
             case EditorSpawnPointType.Position:
                 spawner.SpawnEntityGameObjectWithDestination(kind, position, new Vector3(entity.DestinationPosition, 0f));

@@ -61,7 +61,8 @@ public static class SpawnSetup
 
         // Animals crossing each other mean nothing to the game; their rays still see one another.
         Physics2D.IgnoreLayerCollision(PhysicsLayers.Animals, PhysicsLayers.Animals);
-        LinkCreatures();
+        // Graph-driven creatures go back to their own pools when a graph lets them vanish.
+        scene.Engine.SetService<ICreaturePool>(new CreaturePool());
         return spawner;
     }
 
@@ -102,28 +103,5 @@ public static class SpawnSetup
         {
             yield return (40 + i, far[i]);
         }
-    }
-
-    // Graph-driven creatures chase the snake's head point and go back to their own pools when a graph lets them vanish.
-    private static void LinkCreatures()
-    {
-        BehaviourWorld.PlayerHead ??= static () => PlayerController.Instance?.PlayerHead() ?? BehaviourWorld.FindByName(BehaviourWorld.PlayerHeadName);
-        BehaviourWorld.PlayerRoot ??= static () => PlayerController.Instance?.SceneObject ?? BehaviourWorld.FindByName(BehaviourWorld.PlayerRootName);
-        BehaviourWorld.ReturnToPool ??= static entity =>
-        {
-            if (entity.EntityGameplayComponent is PooledObject pooled)
-            {
-                pooled.ReturnToPool();
-            }
-            else if (AssetController.Instance?.EntityAsset is { } asset && asset.EntityDataDictionary.TryGetValue(entity.EntityType, out var data)
-                && PoolController.Instance is { } pool)
-            {
-                pool.ReturnPooledObject(data.ObjectType, entity.SceneObject);
-            }
-            else
-            {
-                entity.SceneObject.SetActive(false);
-            }
-        };
     }
 }

@@ -10,7 +10,6 @@ public sealed class CreatureFixture : IDisposable
 {
     public CreatureFixture(double frameTime = 1.0 / 50.0, int seed = 7)
     {
-        BehaviourWorld.Reset();
         Host = new HeadlessHost(frameTime, seed);
     }
 
@@ -39,6 +38,10 @@ public sealed class CreatureFixture : IDisposable
         return entity;
     }
 
+    /// <summary>Registers a stand-in service; creatures made after this resolve it when they wake.</summary>
+    public void Serve<T>(T service)
+        where T : class => Host.Engine.SetService(service);
+
     public SceneObject Marker(string name, Vector2 position)
     {
         var obj = Scene.CreateObject(name);
@@ -49,6 +52,5 @@ public sealed class CreatureFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        BehaviourWorld.Reset();
     }
 }

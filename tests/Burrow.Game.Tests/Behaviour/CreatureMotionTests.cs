@@ -41,21 +41,20 @@ public sealed class CreatureMotionTests : IDisposable
     public void No_tick_while_the_game_is_not_playing_except_in_the_tutorial_for_allowed_creatures()
     {
         var graph = CreatureFixture.Graph(Wander(speed: 2, name: "roam"));
+        var play = new PlayState();
+        _world.Serve<IPlayState>(play);
         var plain = _world.Spawn(CreatureFixture.Settings(graph), name: "plain");
         var tutorial = _world.Spawn(CreatureFixture.Settings(graph), name: "tutorial");
         tutorial.EntityControlFlags = ControlFlags.AllowBehaviourDuringTutorial;
-        bool playing = false, tutorialShown = false;
-        BehaviourWorld.GamePlaying = () => playing;
-        BehaviourWorld.TutorialScreenActive = () => tutorialShown;
 
         _world.Host.Step(10);
         Assert.Equal(0, plain.TickCount + tutorial.TickCount);
 
-        tutorialShown = true;
+        play.TutorialShown = true;
         _world.Host.Step(10);
         Assert.Equal((0, 10), (plain.TickCount, tutorial.TickCount));
 
-        playing = true;
+        play.GamePlaying = true;
         _world.Host.Step(10);
         Assert.Equal((10, 20), (plain.TickCount, tutorial.TickCount));
     }
@@ -138,7 +137,8 @@ public sealed class CreatureMotionTests : IDisposable
                 "links": { "WithinMinimumDistance": "rest" } },
               { "guid": "rest", "kind": "IdleState" } ] }
             """);
-        var head = _world.Marker(BehaviourWorld.PlayerHeadName, new Vector2(10f, 3f));
+        var head = _world.Marker("PlayerHead", new Vector2(10f, 3f));
+        _world.Serve<IChaseTarget>(new ChaseTarget { PlayerHead = head });
         var creature = _world.Spawn(CreatureFixture.Settings(graph));
         creature.Setup(Spawning.EditorEntityType.Bear, (SceneObject?)null);
         Assert.Same(head, creature.TargetTransform);
@@ -185,11 +185,7 @@ public sealed class CreatureMotionTests : IDisposable
                 "onArrivalType": "Destroy", "arrivalDistance": 0.3, "stateDurationRange": [30, 30] }, "links": { "StateDuration": "start" } } ] }
             """);
         var returned = new List<EntityBehaviour>();
-        BehaviourWorld.ReturnToPool = e =>
-        {
-            returned.Add(e);
-            e.SceneObject.SetActive(false);
-        };
+        _world.Serve<ICreaturePool>(new PoolStandIn(returned));
         var exit = _world.Marker("Exit", new Vector2(4f, 0f));
         var creature = _world.Spawn(CreatureFixture.Settings(graph));
         creature.TargetTransform = exit;
@@ -309,4 +305,22 @@ public sealed class CreatureMotionTests : IDisposable
           { "guid": "start", "kind": "StartingState", "links": { "Default": "{{name}}" } },
           { "guid": "{{name}}", "kind": "WanderState", "fields": { "movementSpeedRange": [0, {{speed}}] } } ] }
         """;
+
+    private sealed class PlayState : IPlayState
+    {
+        public bool GamePlaying { get; set; }
+
+        public bool GameTutorial => false;
+
+        public bool TutorialShown { get; set; }
+    }
+
+    private sealed class PoolStandIn(List<EntityBehaviour> returned) : ICreaturePool
+    {
+        public void Return(EntityBehaviour entity)
+        {
+            returned.Add(entity);
+            entity.SceneObject.SetActive(false);
+        }
+    }
 }

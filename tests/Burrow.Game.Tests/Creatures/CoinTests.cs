@@ -8,7 +8,7 @@ namespace Burrow.Game.Tests.Creatures;
 
 public sealed class CoinTests : IDisposable
 {
-    private readonly FieldRig _rig = new();
+    private readonly FieldRig _rig = new(recordSounds: true);
 
     public CoinTests()
     {
@@ -71,10 +71,6 @@ public sealed class CoinTests : IDisposable
     [Fact]
     public void InTheTutorialACoinGivesNothingButStillChimesAndBursts()
     {
-        var reported = new List<string>();
-        var sounds = new List<FieldSound>();
-        FieldLinks.TutorialCheckpoint = reported.Add;
-        FieldLinks.PlaySound = sounds.Add;
         UIController.Instance!.PushUI(UIController.UIType.Tutorial);
         var coin = _rig.Place<Coin>(ObjectType.Coin, new Vector2(1f, 1f));
         int counted = _rig.World.CoinCount;
@@ -82,8 +78,8 @@ public sealed class CoinTests : IDisposable
         _rig.MoveHead(new Vector2(1f, 1f));
         Assert.Equal(0, _rig.Data.Coin);
         Assert.Equal(counted, _rig.World.CoinCount);
-        Assert.Equal(new[] { "Coin" }, reported);
-        Assert.Equal(new[] { FieldSound.Coin }, sounds);
+        Assert.Equal(new[] { "Coin" }, _rig.Checkpoints);
+        Assert.Equal(new[] { FieldSound.Coin }, _rig.Sounds);
         Assert.Equal(1, _rig.PlayingEffects(EffectType.CoinCollect));
         Assert.False(coin.SceneObject.ActiveInHierarchy);
     }

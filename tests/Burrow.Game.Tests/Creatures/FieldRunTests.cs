@@ -62,10 +62,10 @@ public sealed class FieldRunTests
     {
         using var rig = new FieldRig(seed: 11);
         rig.Play();
-        FieldLinks.PlayerHiding = () => rig.Active<Hole>(ObjectType.Hole).Exists(h => h.TouchedPlayer);
+        rig.HidingWhen = () => rig.Active<Hole>(ObjectType.Hole).Exists(h => h.TouchedPlayer);
         int made = rig.Pool.InstancesMade;
-        int games = 1, eaten = 0, sheltered = 0, peakMice = 0, peakHoles = 0, peakCoins = 0;
-        FieldLinks.PlayerEating = () => eaten++;
+        int eaten0 = rig.Eaten;
+        int games = 1, sheltered = 0, peakMice = 0, peakHoles = 0, peakCoins = 0;
         var wasSheltered = false;
 
         const int frames = 120 * 60;
@@ -95,7 +95,7 @@ public sealed class FieldRunTests
                 games++;
             }
 
-            bool now = FieldLinks.IsPlayerHiding();
+            bool now = rig.IsHiding;
             if (now && !wasSheltered)
             {
                 sheltered++;
@@ -110,6 +110,7 @@ public sealed class FieldRunTests
         Assert.True(made == rig.Pool.InstancesMade, Grown(rig));
         Assert.DoesNotContain(rig.Log, l => l.Message.StartsWith("Can Grow", StringComparison.Ordinal));
         Assert.DoesNotContain(rig.Log, l => l.Level == LogLevel.Error);
+        int eaten = rig.Eaten - eaten0;
         Assert.True(eaten > 1 && sheltered > 3 && rig.Data.Coin > 0, $"eaten {eaten}, sheltered {sheltered}, coins {rig.Data.Coin}");
         Assert.InRange(peakHoles, 10, 14);
         Assert.InRange(peakCoins, 1, 6);

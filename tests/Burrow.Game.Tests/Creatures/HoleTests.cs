@@ -115,8 +115,6 @@ public sealed class HoleTests : IDisposable
     [Fact]
     public void InTheTutorialAHoleReportsItsCheckpointAndLeavesTheCountsAlone()
     {
-        var reported = new List<string>();
-        FieldLinks.TutorialCheckpoint = reported.Add;
         _rig.Play();
         UIController.Instance!.PushUI(UIController.UIType.Tutorial);
         var hole = _rig.Place<Hole>(ObjectType.Hole, new Vector2(0f, 0f));
@@ -124,7 +122,7 @@ public sealed class HoleTests : IDisposable
         int counted = _rig.World.HoleCount;
         _rig.Seconds(0.7);
         _rig.MoveHead(Vector2.Zero);
-        Assert.Equal(new[] { "Hole" }, reported);
+        Assert.Equal(new[] { "Hole" }, _rig.Checkpoints);
         Assert.Equal(counted, _rig.World.HoleCount);
     }
 

@@ -36,8 +36,7 @@ public sealed class MouseTests : IDisposable
     [Fact]
     public void HeadAndTongueInOneStepEatTheMouseOnce()
     {
-        int eaten = 0;
-        FieldLinks.PlayerEating = () => eaten++;
+        int eaten0 = _rig.Eaten;
         _rig.Timer.Timer!.FillAmount = 0.5f;
         var tongue = _rig.Host.Engine.ActiveScene.CreateObject("Tongue");
         tongue.Tag = "PlayerTongue";
@@ -46,7 +45,7 @@ public sealed class MouseTests : IDisposable
         tongue.Position = new Vector3(1f, 1.2f, 0f);
         StillMouse(new Vector2(1f, 1f));
         _rig.MoveHead(new Vector2(1f, 1f));
-        Assert.Equal(1, eaten);
+        Assert.Equal(1, _rig.Eaten - eaten0);
         Assert.Equal(0.7f, _rig.Timer.Value, 4);
     }
 
@@ -106,14 +105,12 @@ public sealed class MouseTests : IDisposable
     [Fact]
     public void InTheTutorialAMouseGivesNoTimeButReportsMice()
     {
-        var reported = new List<string>();
-        FieldLinks.TutorialCheckpoint = reported.Add;
         UIController.Instance!.PushUI(UIController.UIType.Tutorial);
         _rig.Timer.Timer!.FillAmount = 0.5f;
         StillMouse(new Vector2(1f, 1f));
         _rig.MoveHead(new Vector2(1f, 1f));
         Assert.Equal(0.5f, _rig.Timer.Value);
-        Assert.Equal(new[] { "Mice" }, reported);
+        Assert.Equal(new[] { "Mice" }, _rig.Checkpoints);
     }
 
     [Fact]

@@ -11,12 +11,10 @@ namespace Burrow.Game.Tests.Creatures;
 
 public sealed class SceneryTests : IDisposable
 {
-    private readonly FieldRig _rig = new();
-    private readonly List<FieldSound> _sounds = new();
+    private readonly FieldRig _rig = new(recordSounds: true);
 
     public SceneryTests()
     {
-        FieldLinks.PlaySound = _sounds.Add;
         _rig.Play();
         _rig.Pool.ReturnAllPooledObjects(Burrow.Game.Pooling.PoolType.ObjectType.Hole);
     }
@@ -40,7 +38,7 @@ public sealed class SceneryTests : IDisposable
         _rig.MoveHead(at + new Vector2(0f, 2f));
         _rig.MoveHead(at);
         Assert.True(branch.Broken);
-        Assert.Equal(1, _sounds.Count(s => s == FieldSound.StickBreak));
+        Assert.Equal(1, _rig.Sounds.Count(s => s == FieldSound.StickBreak));
 
         // A pause keeps it broken: the bar is not empty.
         UIController.Instance!.PushUI(UIController.UIType.Pause);
@@ -56,7 +54,7 @@ public sealed class SceneryTests : IDisposable
         _rig.Play();
         _rig.MoveHead(at);
         Assert.True(branch.Broken);
-        Assert.Equal(2, _sounds.Count(s => s == FieldSound.StickBreak));
+        Assert.Equal(2, _rig.Sounds.Count(s => s == FieldSound.StickBreak));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class BehaviourDemoTests : IDisposable
         GameSetup.Register(engine);
         engine.LoadScene(BehaviourDemoScene.Name);
         var bear = engine.Find("Bear")!.GetComponent<EntityBehaviour>()!;
-        var head = engine.Find(BehaviourWorld.PlayerHeadName)!.GetComponent<DemoSnakeHead>()!;
+        var head = engine.Find("PlayerHead")!.GetComponent<DemoSnakeHead>()!;
         head.HideWindows.Add(new Vector2(20f, 23f));
         var mice = new List<EntityBehaviour>();
         foreach (var c in engine.ActiveScene.RootObjects)

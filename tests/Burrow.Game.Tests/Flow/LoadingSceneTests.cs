@@ -1,6 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Game.Flow;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;
 

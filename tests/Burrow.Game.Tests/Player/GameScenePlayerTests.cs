@@ -4,6 +4,7 @@ using Burrow.Engine.UI;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;
 using Burrow.Game.Presentation;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;
 

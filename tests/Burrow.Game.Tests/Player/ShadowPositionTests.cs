@@ -17,7 +17,7 @@ public class ShadowPositionTests
         host.Engine.RegisterScene("Shadow", scene =>
         {
             scene.CreateObject("UIController").AddComponent<UIController>();
-            scene.CreateObject("WorldController").AddComponent<WorldController>();
+            scene.CreateObject("WorldController").AddComponent<WorldController>().Register(scene.Engine);
             mouse = scene.CreateObject("Mouse");
             scene.CreateObject("Shadow", mouse);
             mouse.AddComponent<ShadowPosition>();

@@ -68,7 +68,7 @@ public class UIPlayerTests
         host.Engine.RegisterScene("Menu", scene =>
         {
             scene.CreateObject("UIController").AddComponent<UIController>();
-            scene.CreateObject("WorldController").AddComponent<WorldController>();
+            scene.CreateObject("WorldController").AddComponent<WorldController>().Register(scene.Engine);
             made = SnakeBuilder.BuildMenuSnake(scene);
         });
         host.Engine.LoadScene("Menu");

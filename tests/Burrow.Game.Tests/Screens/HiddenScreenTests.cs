@@ -4,6 +4,7 @@ using Burrow.Engine.Hosting;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Flow;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;
 using Burrow.Game.UiAnimation;

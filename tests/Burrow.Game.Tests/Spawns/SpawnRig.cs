@@ -35,6 +35,7 @@ public sealed class SpawnRig : IDisposable
             Game = scene.CreateObject("GameController").AddComponent<GameController>();
             var worldObject = scene.CreateObject("WorldController");
             World = worldObject.AddComponent<WorldController>();
+            World.Register(scene.Engine);
             World.HoleContainer = scene.CreateObject("Holes", worldObject);
             World.CoinContainer = scene.CreateObject("Spawned", worldObject);
             var collection = new PoolCollection();
@@ -55,6 +56,7 @@ public sealed class SpawnRig : IDisposable
             {
                 Snake = TestSnake.Build(scene);
                 Host.Engine.SetService<ISnakeTarget>(Snake);
+                Host.Engine.SetService<Burrow.Game.Behaviour.IChaseTarget>(Snake);
             }
 
             Host.Engine.SetService<ICameraShake>(Effects);

@@ -19,6 +19,10 @@ public sealed class TestSnake : Component, ISnakeTarget
 
     public SceneObject? PlayerHead => Head;
 
+    public SceneObject? PlayerRoot => SceneObject;
+
+    public SceneObject? PlayerHeadSegment => Head;
+
     public bool PlayerHiding => _hiding;
 
     /// <summary>Hides like the real snake: the body collider switches off, the head's stays on.</summary>
@@ -52,6 +56,14 @@ public sealed class TestSnake : Component, ISnakeTarget
     }
 
     public void PlayerHit() => Hits++;
+
+    public void PlayerDead()
+    {
+    }
+
+    public void PlayerEating()
+    {
+    }
 
     public void MoveTo(Vector2 p) => SceneObject.Position = new Vector3(p, 0f);
 }

@@ -9,30 +9,39 @@ using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 
 namespace Burrow.Game.Tests.Support;
 
 /// <summary>
 /// The real "Game" scene run headless, with a stand-in snake head (a kinematic body with a "PlayerHead" trigger)
-/// that tests move by hand. Records every log line and the calls the field makes to the snake and the glow.
+/// that tests move by hand. Records every log line and the calls the field makes to the snake, the glow and the
+/// tutorial (and, when asked, the field's sounds): the stand-ins are registered before the scene is built.
 /// </summary>
 public sealed class FieldRig : IDisposable
 {
     private readonly TempDataDirectory _data = new();
 
-    public FieldRig(double frameTime = 1.0 / 60.0, int seed = 7)
+    public FieldRig(double frameTime = 1.0 / 60.0, int seed = 7, bool recordSounds = false)
     {
         EngineLog.MessageLogged += OnLog;
         Host = new HeadlessHost(frameTime, seed);
         GameSetup.Register(Host.Engine);
+        var standIn = new StandIn(this);
+        Host.Engine.OverrideService<ISnakeTarget>(standIn);
+        Host.Engine.OverrideService<IChaseTarget>(standIn);
+        Host.Engine.OverrideService<IScreenGlow>(standIn);
+        Host.Engine.OverrideService<ITutorialCheckpoints>(standIn);
+        if (recordSounds)
+        {
+            Host.Engine.OverrideService<IFieldSounds>(standIn);
+        }
+
         Host.Engine.LoadScene(GameScene.Name);
-        // The stand-in is the snake here: the real one is put away and the hooks to it are cleared.
+        // The stand-in is the snake here: the real one is put away.
         Burrow.Game.Player.PlayerController.Instance?.EnablePlayerController(false);
         Host.Engine.SetService<IPlayerVisibility>(new StayHidden());
-        FieldLinks.PlayerHeadSegment = null;
-        Burrow.Game.Behaviour.BehaviourWorld.PlayerHead = null;
-        Burrow.Game.Behaviour.BehaviourWorld.PlayerRoot = null;
         Head = Host.Engine.ActiveScene.CreateObject("PlayerHead");
         Head.Tag = "PlayerHead";
         Head.Layer = PhysicsLayers.Player;
@@ -43,18 +52,6 @@ public sealed class FieldRig : IDisposable
 
         // The real snake stands aside; the tests steer the stand-in head.
         Burrow.Game.Player.PlayerController.Instance?.EnablePlayerController(false);
-        BehaviourWorld.PlayerHead = () => Head;
-        FieldLinks.PlayerHeadSegment = () => Head;
-        FieldLinks.PlayerEating = () => Eaten++;
-
-        // As the snake's death does: its head stops taking contacts until the next game.
-        FieldLinks.PlayerDead = () =>
-        {
-            DeadCalls++;
-            Head.GetComponent<CircleCollider2D>()!.Enabled = false;
-        };
-        FieldLinks.PlayerHiding = () => Hiding;
-        FieldLinks.ScreenGlow = on => Glow = on;
         InstancesAtStart = Pool.InstancesMade;
     }
 
@@ -72,6 +69,17 @@ public sealed class FieldRig : IDisposable
 
     /// <summary>What the life timer is told about the snake hiding (true also stops the drain).</summary>
     public bool Hiding { get; set; }
+
+    /// <summary>When set, decides the hiding instead of <see cref="Hiding"/>.</summary>
+    public Func<bool>? HidingWhen { get; set; }
+
+    public bool IsHiding => HidingWhen?.Invoke() ?? Hiding;
+
+    /// <summary>The tutorial checkpoints reported, in order.</summary>
+    public List<string> Checkpoints { get; } = new();
+
+    /// <summary>The field's sounds asked for (only with recordSounds; otherwise the game plays them).</summary>
+    public List<FieldSound> Sounds { get; } = new();
 
     public bool? Glow { get; private set; }
 
@@ -138,7 +146,6 @@ public sealed class FieldRig : IDisposable
     public void Dispose()
     {
         EngineLog.MessageLogged -= OnLog;
-        BehaviourWorld.Reset();
         Host.Dispose();
         _data.Dispose();
     }
@@ -146,6 +153,36 @@ public sealed class FieldRig : IDisposable
     private void OnLog(LogLevel level, string message, string stack) => Log.Add((level, message));
 
     /// <summary>Keeps the real snake put away when screens would show it.</summary>
+    /// <summary>The snake, glow, tutorial and sounds as the field sees them, answered by the rig.</summary>
+    private sealed class StandIn(FieldRig rig) : ISnakeTarget, IScreenGlow, ITutorialCheckpoints, IFieldSounds
+    {
+        public SceneObject? PlayerHead => rig.Head;
+
+        // The real snake's root and hit reaction stay the spawners' and animals' concern, as in the game.
+        public SceneObject? PlayerRoot => Burrow.Game.Player.PlayerController.Instance?.SceneObject;
+
+        public SceneObject? PlayerHeadSegment => rig.Head;
+
+        public bool PlayerHiding => rig.IsHiding;
+
+        public void PlayerHit() => Burrow.Game.Player.PlayerController.Instance?.PlayerHit();
+
+        // As the snake's death does: its head stops taking contacts until the next game.
+        public void PlayerDead()
+        {
+            rig.DeadCalls++;
+            rig.Head.GetComponent<CircleCollider2D>()!.Enabled = false;
+        }
+
+        public void PlayerEating() => rig.Eaten++;
+
+        public void LowTimeGlow(bool on) => rig.Glow = on;
+
+        public void Reached(string checkpoint) => rig.Checkpoints.Add(checkpoint);
+
+        public void Play(FieldSound sound) => rig.Sounds.Add(sound);
+    }
+
     private sealed class StayHidden : IPlayerVisibility
     {
         public void EnablePlayerController(bool active)

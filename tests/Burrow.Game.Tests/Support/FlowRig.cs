@@ -40,6 +40,7 @@ public sealed class FlowRig : IDisposable
             Game.SetViews(Services, Services);
             var worldObject = scene.CreateObject("WorldController");
             World = worldObject.AddComponent<WorldController>();
+            World.Register(scene.Engine);
             World.HoleContainer = scene.CreateObject("Holes", worldObject);
             World.CoinContainer = scene.CreateObject("Spawned", worldObject);
             World.UITutorial = Services;

@@ -4,6 +4,7 @@ using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Input;
 using Burrow.Game.Flow;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 
 namespace Burrow.Game.Tests.Support;

@@ -2,9 +2,10 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.Flow;
 using Burrow.Game.Screens;
 
-namespace Burrow.Game.Flow;
+namespace Burrow.Game.Scenes;
 
 /// <summary>The program's first scene: the logo on a warm backdrop while "Game" loads behind it.</summary>
 public static class LoadingScene
@@ -31,6 +32,8 @@ public static class LoadingScene
         logoImage.PreserveAspect = true;
 
         var loader = scene.CreateObject("LoadSceneController");
-        loader.AddComponent<LoadSceneController>().LogoImage = logoImage;
+        var controller = loader.AddComponent<LoadSceneController>();
+        controller.LogoImage = logoImage;
+        controller.SceneName = GameScene.Name;
     }
 }

@@ -1,9 +1,11 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
+using Burrow.Game.Creatures;
 using Burrow.Game.Diagnostics;
+using Burrow.Game.Flow;
 using Burrow.Game.Screens;
 
-namespace Burrow.Game.Flow;
+namespace Burrow.Game.Scenes;
 
 /// <summary>
 /// The scene "Game": the controllers and the three state configurations. The save store is made first so it has
@@ -37,12 +39,13 @@ public static class GameScene
         worldCanvas.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         world.WorldCanvasRectTransform = worldCanvas.GetComponent<RectTransform>() ?? worldCanvas.AddComponent<RectTransform>();
 
+        world.Register(scene.Engine);
+
         ConfigureStates(world, worldObject);
-        Creatures.FieldBuilder.Build(scene, world);
+        FieldBuilder.Build(scene, world);
         var ui = ScreensBuilder.Build(scene, world);
         Player.PlayerSceneBuilder.BuildGame(scene, world, ui);
         Spawning.SpawnSetup.Build(scene);
-        GameAssembly.Link(scene);
     }
 
     /// <summary>
