@@ -3,6 +3,7 @@ using Burrow.Engine.Hosting;
 using Burrow.Game;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 
 namespace Burrow.Benchmarks.Diagnostics;

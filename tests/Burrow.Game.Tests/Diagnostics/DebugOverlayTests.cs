@@ -6,6 +6,7 @@ using Burrow.Engine.UI;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;
 
