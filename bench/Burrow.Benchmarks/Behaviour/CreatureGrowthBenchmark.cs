@@ -31,13 +31,13 @@ public class CreatureGrowthBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        BehaviourWorld.Reset();
         _host = new HeadlessHost(frameTime: 0.02, seed: 11);
         var scene = _host.Engine.ActiveScene;
 
         // As in the game: animals pass through one another, their rays still see each other.
         Physics2D.IgnoreLayerCollision(PhysicsLayers.Animals, PhysicsLayers.Animals);
-        var head = scene.CreateObject(BehaviourWorld.PlayerHeadName);
+        var head = scene.CreateObject("PlayerHead");
+        _host.Engine.SetService<IChaseTarget>(new ChaseTarget { PlayerHead = head });
         head.Layer = PhysicsLayers.Player;
         head.AddComponent<Circler>();
         var h = FieldBuilder.FieldHalfSize;
@@ -86,7 +86,6 @@ public class CreatureGrowthBenchmark
     public void Cleanup()
     {
         _host.Dispose();
-        BehaviourWorld.Reset();
     }
 
     [Benchmark]
