@@ -28,6 +28,8 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private readonly DateTime _processStart;
     private QuadRenderer? _renderer;
     private ScriptPlayer? _player;
+    private AgentSeat? _seat;
+    private readonly IAgentFactory? _agents;
     private long _lastUpdateTicks;
     private long _lastDrawTicks = -1;
     private long _frameStartTicks;
@@ -39,9 +41,10 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private bool _closeRequested;
     private Scene? _collectedAfter;
 
-    public BurrowWindow(GameEngine engine, LaunchSession session, string firstScene, DateTime processStart)
+    public BurrowWindow(GameEngine engine, LaunchSession session, string firstScene, DateTime processStart, IAgentFactory? agents = null)
     {
         _engine = engine;
+        _agents = agents;
         _session = session;
         _firstScene = firstScene;
         _processStart = processStart;
@@ -80,13 +83,24 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         _renderer = new QuadRenderer(GraphicsDevice);
 
         var device = new MonoGameInputSource(this);
-        if (_session.Script != null)
+        var options = _session.Options;
+        if (_session.Script != null || options.Agent || options.Autoplay)
         {
+            // Script and agent share one hand over the real devices.
             var scripted = new VirtualInput();
             var source = new ScriptedInputSource(device, scripted);
             _engine.AddSystem(new InputSystem(source));
-            _player = new ScriptPlayer(_session.Script, scripted, _engine, ResizeWindow);
-            _player.PointerTaken += source.TakePointer;
+            if (_session.Script != null)
+            {
+                _player = new ScriptPlayer(_session.Script, scripted, _engine, ResizeWindow);
+                _player.PointerTaken += source.TakePointer;
+            }
+
+            _seat = AgentSeat.Create(options, _agents, _engine, scripted, 1.0 / Math.Max(1, Screen.TargetFrameRate));
+            if (_seat != null)
+            {
+                _seat.PointerTaken += source.TakePointer;
+            }
         }
         else
         {
@@ -137,6 +151,16 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         _lastUpdateTicks = now;
 
         _player?.BeforeFrame();
+        _seat?.BeforeFrame();
+        if (_seat is { Finished: true })
+        {
+            // The outside agent closed its input: the run ends as --frames would.
+            _finished = true;
+            SaveScreenshotOnce();
+            Exit();
+            return;
+        }
+
         _engine.Step(realDelta);
         _stepped = true;
         base.Update(gameTime);

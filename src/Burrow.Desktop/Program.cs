@@ -7,6 +7,7 @@ using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Web;
 using Burrow.Game;
+using Burrow.Game.Autopilot;
 using Burrow.Game.Helpers;
 
 namespace Burrow.Desktop;
@@ -31,7 +32,7 @@ public static class Program
         using (session)
         {
             return session!.Options.Headless
-                ? HeadlessRunner.Run(session, Register, GameSetup.FirstScene)
+                ? HeadlessRunner.Run(session, Register, GameSetup.FirstScene, new GameAgents())
                 : RunWindow(session, processStart);
         }
     }
@@ -67,7 +68,7 @@ public static class Program
 
         try
         {
-            using var window = new BurrowWindow(engine, session, GameSetup.FirstScene, processStart);
+            using var window = new BurrowWindow(engine, session, GameSetup.FirstScene, processStart, new GameAgents());
             // Ctrl+C and kill end the run like closing the window: screenshot, report and figures still come out.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c =>
             {

@@ -20,7 +20,7 @@ public sealed class FolderFloorTests
         ["Creatures", "Behaviour", "Spawning", "Player"],
         ["Flow"],
         ["Screens", "Presentation", "Tutorial", "UiAnimation", "Ads"],
-        ["Scenes", "Demos"],
+        ["Scenes", "Demos", "Autopilot"],
         [""],
     ];
 

@@ -5,12 +5,14 @@ namespace Burrow.Engine.Hosting;
 
 /// <summary>
 /// The <c>--headless</c> run of the game program: a <see cref="HeadlessHost"/> stepping the fixed <c>--dt</c>, the
-/// script played into its virtual input, until <c>--frames</c> or an interrupt (Ctrl+C); then the report.
+/// script played into its virtual input, the agent (if one is seated) deciding into the same input, until
+/// <c>--frames</c>, the end of an outside agent's input or an interrupt (Ctrl+C); then the report.
 /// </summary>
 public static class HeadlessRunner
 {
     /// <param name="registerGame">Registers the game's scenes and services on the engine.</param>
-    public static int Run(LaunchSession session, Action<GameEngine> registerGame, string firstScene)
+    /// <param name="agents">The game's agent body and autopilot, for <c>--agent</c> and <c>--autoplay</c>.</param>
+    public static int Run(LaunchSession session, Action<GameEngine> registerGame, string firstScene, IAgentFactory? agents = null)
     {
         var options = session.Options;
         if (options.ScreenshotPath != null)
@@ -28,6 +30,8 @@ public static class HeadlessRunner
         var player = session.Script == null
             ? null
             : new ScriptPlayer(session.Script, host.Input, host.Engine, static (w, h) => Screen.SetSize(w, h));
+
+        var seat = AgentSeat.Create(options, agents, host.Engine, host.Input, options.FrameTime);
 
         string scene = session.SceneName(firstScene);
         try
@@ -57,6 +61,12 @@ public static class HeadlessRunner
             while (!Volatile.Read(ref interrupted) && (options.Frames is not { } n || Time.FrameCount < n))
             {
                 player?.BeforeFrame();
+                seat?.BeforeFrame();
+                if (seat is { Finished: true })
+                {
+                    break;
+                }
+
                 host.Step();
             }
         }

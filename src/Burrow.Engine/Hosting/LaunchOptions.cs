@@ -12,6 +12,8 @@ public sealed class LaunchOptions
 {
     public const double DefaultFrameTime = 1.0 / 60.0;
 
+    public const int DefaultAgentEvery = 12;
+
     /// <summary>The usage text, naming the program by <see cref="AppPaths.ApplicationName"/>.</summary>
     public static string HelpText => $"""
         Usage: {AppPaths.ApplicationName} [options]
@@ -27,6 +29,9 @@ public sealed class LaunchOptions
           --scene NAME         the scene to load first
           --log-level LEVEL    debug, info, warning or error (default info); log lines go to standard error
           --debug-overlay      show the developer's overlay from the start (F3 shows and hides it, F4 its second page)
+          --autoplay           the game's autopilot plays (many games in one run)
+          --agent              an outside program plays: observations as JSON lines on standard output, commands read from standard input
+          --agent-every N      frames between two decisions of the agent or autopilot (default 12)
           --help               show this help
         """;
 
@@ -58,6 +63,14 @@ public sealed class LaunchOptions
 
     /// <summary>Whether the game's developer overlay starts on screen.</summary>
     public bool DebugOverlay { get; private set; }
+    /// <summary>The game's autopilot takes the agent's seat.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>An outside program takes the agent's seat through standard input and output.</summary>
+    public bool Agent { get; private set; }
+
+    /// <summary>Frames between two decisions of the seated agent.</summary>
+    public int AgentEvery { get; private set; } = DefaultAgentEvery;
 
     /// <summary>Parses the arguments. On failure <paramref name="error"/> is one line naming the problem.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -88,6 +101,12 @@ public sealed class LaunchOptions
                 case "--debug-overlay":
                     options.DebugOverlay = true;
                     continue;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    continue;
+                case "--agent":
+                    options.Agent = true;
+                    continue;
             }
 
             if (!IsValueOption(name))
@@ -114,12 +133,18 @@ public sealed class LaunchOptions
             }
         }
 
+        if (options.Agent && options.Autoplay)
+        {
+            error = "--agent and --autoplay both take the agent's seat; choose one";
+            return false;
+        }
+
         return true;
     }
 
     private static bool IsValueOption(string name) => name switch
     {
-        "--data-dir" or "--frames" or "--dt" or "--seed" or "--screenshot" or "--script" or "--report" or "--scene" or "--log-level" => true,
+        "--data-dir" or "--frames" or "--dt" or "--seed" or "--screenshot" or "--script" or "--report" or "--scene" or "--log-level" or "--agent-every" => true,
         _ => false,
     };
 
@@ -168,6 +193,15 @@ public sealed class LaunchOptions
                 }
 
                 Frames = frames;
+                return true;
+            case "--agent-every":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every < 1)
+                {
+                    error = $"--agent-every: '{value}' is not a whole number of at least 1";
+                    return false;
+                }
+
+                AgentEvery = every;
                 return true;
             case "--dt":
                 if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double dt) || !double.IsFinite(dt))

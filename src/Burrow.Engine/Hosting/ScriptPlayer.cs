@@ -121,26 +121,5 @@ public sealed class ScriptPlayer
     }
 
     /// <summary>The centre of an active object called <paramref name="name"/> that is on screen now.</summary>
-    public bool TryFindTarget(string name, out Vector2 centre)
-    {
-        _hittables.Clear();
-        _engine.FindComponents(_hittables);
-        bool found = false;
-        centre = default;
-
-        // The last match wins: later objects draw above earlier ones, so that is the one a finger would hit.
-        for (int i = 0; i < _hittables.Count; i++)
-        {
-            var h = _hittables[i];
-            if (h is Component c && c.SceneObject.Name == name && c.SceneObject.ActiveInHierarchy
-                && h.TryGetScreenCenter(out var p))
-            {
-                centre = p;
-                found = true;
-            }
-        }
-
-        _hittables.Clear();
-        return found;
-    }
+    public bool TryFindTarget(string name, out Vector2 centre) => ScreenTargets.TryFind(_engine, name, _hittables, out centre);
 }

@@ -98,6 +98,15 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
 
     public int HoleCount => _holeCount;
 
+    /// <summary>Mice eaten in the game under way, or the last one.</summary>
+    public int MiceEaten { get; private set; }
+
+    /// <summary>Coins collected in the game under way, or the last one.</summary>
+    public int CoinsCollected { get; private set; }
+
+    /// <summary>Games started since the program started.</summary>
+    public int GamesPlayed { get; private set; }
+
     internal float HoleTimer => _holeTimer;
 
     internal float CoinTimer => _coinTimer;
@@ -108,6 +117,9 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
     {
         if (_currentGameState != GameStateType.GamePlaying)
         {
+            MiceEaten = 0;
+            CoinsCollected = 0;
+            GamesPlayed++;
             SetGameState(GameStateType.GamePlaying);
         }
     }
@@ -128,6 +140,7 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
 
     /// <summary>A coin was collected during play.</summary>
     public void DecreaseCoinCount() => _coinCount--;
+
 
     /// <summary>A hole was used up: the next one comes a full period later.</summary>
     public void DecreaseHoleCount()
@@ -187,11 +200,16 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
     {
         GameController.Instance?.AddCoin(1, 0f);
         DecreaseCoinCount();
+        CoinsCollected++;
     }
 
     void IFieldRules.HoleEntered() => DecreaseHoleCount();
 
-    void IFieldRules.MouseEaten(float lifeBonus) => TimerController.Instance?.AddTimer(lifeBonus);
+    void IFieldRules.MouseEaten(float lifeBonus)
+    {
+        TimerController.Instance?.AddTimer(lifeBonus);
+        MiceEaten++;
+    }
 
     public void SpawnCheese(SceneObject mouse) => Place(WorldObjectKind.Cheese, mouse.Position, _coinContainer);
 
