@@ -63,6 +63,7 @@ public sealed class LaunchOptions
 
     /// <summary>Whether the game's developer overlay starts on screen.</summary>
     public bool DebugOverlay { get; private set; }
+
     /// <summary>The game's autopilot takes the agent's seat.</summary>
     public bool Autoplay { get; private set; }
 
