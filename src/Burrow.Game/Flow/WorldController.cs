@@ -141,7 +141,6 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
     /// <summary>A coin was collected during play.</summary>
     public void DecreaseCoinCount() => _coinCount--;
 
-
     /// <summary>A hole was used up: the next one comes a full period later.</summary>
     public void DecreaseHoleCount()
     {
