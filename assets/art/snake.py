@@ -1,4 +1,5 @@
-"""Snake atlas: head (normal, eating, hit), body segment and tail for every skin, plus their shadows. Heads face up."""
+"""Snake atlas: head (normal, eating, hit), body segment and tail for every skin, plus their shadows. Heads face up.
+Each skin is a palette and a scale pattern; the pattern names match the shop's skin shapes."""
 import math
 from svgkit import *
 
@@ -10,6 +11,23 @@ SKINS = {
     "candy": ("#F27BB0", "#FFD0E4", "#FFFFFF", "#5A1F3C", "#D95E96"),
     "night": ("#5A5FB8", "#9DA2EC", "#F5D76E", "#1E1F45", "#474B9C"),
     "lava": ("#E8623A", "#FFB36B", "#7A2416", "#3D130A", "#C94A26"),
+    "meadow": ("#9ACD4C", "#DDF2A0", "#5E8A1E", "#2F3D14", "#7FB23A"),
+    "fern": ("#3FBF8C", "#A8EBCB", "#1E7A55", "#143D2C", "#2FA277"),
+    "sunset": ("#F59A3C", "#FFD59A", "#C2452E", "#4A2410", "#D97E2A"),
+    "turtle": ("#8FA84A", "#D6E08E", "#4E5E22", "#2A3212", "#76903A"),
+    "berry": ("#9B5BD4", "#D7B8F2", "#5B2A8A", "#2A1540", "#8046B8"),
+    "tiger": ("#F2A33A", "#FFE0A8", "#3B2A1A", "#3B2410", "#D98A26"),
+    "pirate": ("#D9D4C7", "#FFFFFF", "#C0392B", "#2E2A26", "#B8B2A4"),
+    "frost": ("#8FD3F2", "#E3F6FF", "#3A8FC4", "#1B3E57", "#6FBCE0"),
+    "coral": ("#FF7F6E", "#FFC9BE", "#B8403A", "#4D1A17", "#E3625A"),
+    "royal": ("#3B5BA8", "#9FB4EA", "#F5C542", "#161F3F", "#2F4A8E"),
+}
+
+# The scale pattern each skin wears (the shop's item types); the first six keep the diamond.
+PATTERNS = {
+    "default": "default", "desert": "default", "ocean": "default", "candy": "default", "night": "default",
+    "lava": "default", "meadow": "circular", "fern": "curly", "sunset": "curved", "turtle": "shelled",
+    "berry": "squared", "tiger": "straight", "pirate": "x", "frost": "circular", "coral": "curly", "royal": "shelled",
 }
 
 HEAD_W, HEAD_H = 84, 96
@@ -47,11 +65,14 @@ def head(skin, kind):
     base, light, pat, ol, shade = SKINS[skin]
     cx, cy = HEAD_C
     out = ""
-    pattern = fill(path(f"M{cx},{cy - 4} L{cx + 10},{cy + 9} L{cx},{cy + 22} L{cx - 10},{cy + 9} Z"), pat)
-    pattern += fill(ellipse(cx, cy - 14, 5, 3.5), pat)
+    if PATTERNS[skin] == "default":
+        marks = fill(path(f"M{cx},{cy - 4} L{cx + 10},{cy + 9} L{cx},{cy + 22} L{cx - 10},{cy + 9} Z"), pat)
+    else:
+        marks = pattern(PATTERNS[skin], cx, cy + 10, 0.7, pat)
+    marks += fill(ellipse(cx, cy - 14, 5, 3.5), pat)
     hi = fill(ellipse(cx - 10, cy - 30, 9, 6, -20), light, 'fill-opacity="0.85"')
     out += "<g>"
-    out += blob(head_shape(), base, light, shade, ol, shade=(-4, -6), highlight=hi, inner=pattern)
+    out += blob(head_shape(), base, light, shade, ol, shade=(-4, -6), highlight=hi, inner=marks)
     # nostrils
     for side in (-1, 1):
         out += fill(ellipse(cx + side * 7, cy - 35, 2.4, 1.7), ol)
@@ -70,12 +91,48 @@ def head(skin, kind):
     return svg(HEAD_W, HEAD_H, out, pivot=(0.5, (HEAD_H - cy) / HEAD_H))
 
 
+def pattern(kind, cx, cy, s, pat):
+    """The scale pattern about (cx, cy) at scale s (1 on a body segment)."""
+    if kind == "circular":
+        return stroke(circle(cx, cy, 10 * s), pat, 5 * s) + fill(circle(cx, cy, 3.5 * s), pat)
+    if kind == "curly":
+        d = f"M{cx},{cy}"
+        for i in range(1, 15):
+            a = i * 0.6
+            r = 1.0 * s * i
+            d += f" L{cx + r * math.cos(a):.2f},{cy + r * math.sin(a):.2f}"
+        return stroke(path(d), pat, 4.5 * s)
+    if kind == "curved":
+        out = ""
+        for dy in (-7, 7):
+            out += stroke(path(f"M{cx - 15 * s},{cy + (dy - 4) * s} Q{cx},{cy + (dy + 8) * s} {cx + 15 * s},{cy + (dy - 4) * s}"), pat, 4.5 * s)
+        return out
+    if kind == "shelled":
+        hexagon = [(cx + 12 * s * math.cos(math.radians(60 * i + 30)), cy + 12 * s * math.sin(math.radians(60 * i + 30))) for i in range(6)]
+        out = fill(poly(hexagon), pat, 'fill-opacity="0.45"') + stroke(poly(hexagon), pat, 3.5 * s)
+        for x, y in hexagon:
+            out += line(x, y, cx + (x - cx) * 2.4, cy + (y - cy) * 2.4, pat, 3.5 * s)
+        return out
+    if kind == "squared":
+        out = fill(rect(cx - 8 * s, cy - 8 * s, 16 * s, 16 * s, 3 * s), pat)
+        for sx in (-1, 1):
+            for sy in (-1, 1):
+                out += fill(rect(cx + sx * 17 * s - 3.5 * s, cy + sy * 17 * s - 3.5 * s, 7 * s, 7 * s, 1.5 * s), pat)
+        return out
+    if kind == "straight":
+        return "".join(fill(rect(cx - 40 * s, cy + dy * s - 3 * s, 80 * s, 6 * s), pat) for dy in (-11, 0, 11))
+    if kind == "x":
+        return line(cx - 10 * s, cy - 10 * s, cx + 10 * s, cy + 10 * s, pat, 6 * s) + line(cx - 10 * s, cy + 10 * s, cx + 10 * s, cy - 10 * s, pat, 6 * s)
+    # default: the diamond with a dot either side
+    return (fill(path(f"M{cx},{cy - 14 * s} L{cx + 11 * s},{cy} L{cx},{cy + 14 * s} L{cx - 11 * s},{cy} Z"), pat)
+            + fill(circle(cx - 20 * s, cy + 4 * s, 3.5 * s), pat) + fill(circle(cx + 20 * s, cy + 4 * s, 3.5 * s), pat))
+
+
 def body(skin):
     base, light, pat, ol, shade = SKINS[skin]
     c = BODY_W / 2
     r = 29
-    inner = fill(path(f"M{c},{c - 14} L{c + 11},{c} L{c},{c + 14} L{c - 11},{c} Z"), pat)
-    inner += fill(circle(c - 20, c + 4, 3.5), pat) + fill(circle(c + 20, c + 4, 3.5), pat)
+    inner = pattern(PATTERNS[skin], c, c, 1, pat)
     hi = fill(ellipse(c - 11, c - 11, 9, 6, -40), light, 'fill-opacity="0.85"')
     out = blob(circle(c, c, r), base, light, shade, ol, shade=(-4, -5), highlight=hi, inner=inner)
     return svg(BODY_W, BODY_W, out)
@@ -92,7 +149,10 @@ def tail_shape():
 def tail(skin):
     base, light, pat, ol, shade = SKINS[skin]
     cx, cy = TAIL_C
-    inner = fill(path(f"M{cx},{cy - 8} L{cx + 8},{cy + 4} L{cx},{cy + 16} L{cx - 8},{cy + 4} Z"), pat)
+    if PATTERNS[skin] == "default":
+        inner = fill(path(f"M{cx},{cy - 8} L{cx + 8},{cy + 4} L{cx},{cy + 16} L{cx - 8},{cy + 4} Z"), pat)
+    else:
+        inner = pattern(PATTERNS[skin], cx, cy + 4, 0.6, pat)
     inner += fill(ellipse(cx, cy + 30, 4, 6), pat)
     hi = fill(ellipse(cx - 8, cy - 8, 6, 9, 20), light, 'fill-opacity="0.85"')
     out = blob(tail_shape(), base, light, shade, ol, shade=(-3, -5), highlight=hi, inner=inner)

@@ -9,7 +9,8 @@ namespace Burrow.Desktop;
 
 /// <summary>
 /// The window's real input: mouse (position, buttons, wheel in notches), keyboard mapped to engine keys, the touch
-/// panel where the system has one (finger ids from 1, 0 being the mouse) and the first gamepad's left stick.
+/// panel where the system has one (finger ids from 1, 0 being the mouse) and the first gamepad's left stick (its cross
+/// pushes the stick left or right).
 /// </summary>
 internal sealed class MonoGameInputSource : IInputSource
 {
@@ -65,6 +66,13 @@ internal sealed class MonoGameInputSource : IInputSource
         var pad = GamePad.GetState(PlayerIndex.One);
         state.GamepadConnected = pad.IsConnected;
         var stick = pad.IsConnected ? pad.ThumbSticks.Left : Vector2.Zero;
+
+        // The pad's cross counts as a full push of the stick where the stick rests.
+        if (pad.IsConnected && MathF.Abs(stick.X) < 0.2f)
+        {
+            stick.X = pad.DPad.Left == ButtonState.Pressed ? -1f : pad.DPad.Right == ButtonState.Pressed ? 1f : stick.X;
+        }
+
         state.GamepadLeftStick = new NumericsVector2(stick.X, stick.Y);
     }
 

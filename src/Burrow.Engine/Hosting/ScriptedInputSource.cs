@@ -45,6 +45,8 @@ public sealed class ScriptedInputSource : IInputSource
             state.KeysDown[i] |= _scriptState.KeysDown[i];
         }
 
+        state.MouseWheelDelta += _scriptState.MouseWheelDelta;
+
         if (_takePending)
         {
             _takePending = false;

@@ -11,6 +11,7 @@ public sealed class VirtualInput : IInputSource
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _tapped = new bool[(int)Key.Count];
     private readonly List<RawPointer> _fingers = new(RawInputState.MaxPointers);
+    private float _wheel;
 
     /// <summary>The mouse pointer (window pixels); its left button acts as touch 0.</summary>
     public Vector2 MousePosition { get; set; }
@@ -41,6 +42,9 @@ public sealed class VirtualInput : IInputSource
     /// <summary>Presses and releases a key: down in the next sampled frame, up in the one after.</summary>
     public void PressKey(Key key) => _tapped[(int)key] = true;
 
+    /// <summary>Turns the mouse wheel by whole or part notches (positive away from the player) for the next sampled frame.</summary>
+    public void ScrollWheel(float notches) => _wheel += notches;
+
     /// <summary>Puts an extra finger down (multi-touch tests); ids must differ from 0, the mouse's.</summary>
     public void FingerDown(int id, Vector2 position)
     {
@@ -70,6 +74,8 @@ public sealed class VirtualInput : IInputSource
 
         state.MousePosition = MousePosition;
         state.MouseButtons[0] = MouseDown;
+        state.MouseWheelDelta = _wheel;
+        _wheel = 0;
         state.GamepadLeftStick = GamepadLeftStick;
         state.ClearPointers();
         if (_fingers.Count > 0)

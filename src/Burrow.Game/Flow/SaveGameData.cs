@@ -70,7 +70,8 @@ public sealed class SaveGameData
 
     /// <summary>
     /// Fills what a hand-made or older file may lack, so callers can index and iterate without checks:
-    /// absent lists become empty and the ownership array always has <see cref="ShopItemCount"/> entries.
+    /// absent lists become empty and the ownership array always has <see cref="ShopItemCount"/> entries, item 0 owned
+    /// when it had to be padded or cut, as in a new record.
     /// </summary>
     internal void Normalize()
     {
@@ -85,6 +86,9 @@ public sealed class SaveGameData
         {
             var fixedArray = new bool[ShopItemCount];
             Array.Copy(OwnShopItemArray, fixedArray, Math.Min(ShopItemCount, OwnShopItemArray.Length));
+
+            // The default skin is everyone's from the start, whatever the short array said.
+            fixedArray[0] = true;
             OwnShopItemArray = fixedArray;
         }
     }

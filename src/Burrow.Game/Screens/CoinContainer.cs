@@ -13,9 +13,17 @@ public sealed partial class CoinContainer : Component
 
     public Label? CoinViewText { get => _coinViewText; set => _coinViewText = value; }
 
-    /// <summary>Copies the coin icon's and label's colours to every shop item. Nothing to copy to until the shop exists.</summary>
+    /// <summary>Copies the coin icon's and label's colours to every shop card; the flags are not consulted.</summary>
     public void UpdateShopItemColors(UpdateCurrencyFlags currencyFlags)
     {
-        // Hook for the shop: each ShopItem.UpdateCoinDisplay(_coinImage.Color, _coinViewText.Color).
+        if (_coinImage == null || _coinViewText == null || UIController.Instance?.UIShop is not { } shop)
+        {
+            return;
+        }
+
+        foreach (var item in shop.ShopItemArray)
+        {
+            item.UpdateCoinDisplay(_coinImage.Color, _coinViewText.Color);
+        }
     }
 }

@@ -59,12 +59,12 @@ public static class ScreensBuilder
         ui.CoinContainer = BuildCoinCounter(canvasObject);
         ui.UIGameOver = BuildGameOver(canvasObject, ui);
         ui.UIPause = BuildPause(canvasObject, ui);
+        ui.UIShop = ShopBuilder.Build(scene, canvasObject, ui);
         ui.UIInfo = BuildInfo(canvasObject, ui);
 
         // Screens of later work: they follow the screen contract but have nothing to show yet.
         ui.UIOptions = Plain<UIOptions>(canvasObject, "UIOptions");
         ui.UICredits = Plain<UICredits>(canvasObject, "UICredits");
-        ui.UIShop = Plain<UIShop>(canvasObject, "UIShop");
         ui.UIConfirm = Plain<UIConfirm>(canvasObject, "UIConfirm");
         ui.UITutorial = Plain<UITutorial>(canvasObject, "UITutorial");
         ui.UIPrivacyController = Plain<UIPrivacyController>(canvasObject, "UIPrivacy");
@@ -194,7 +194,7 @@ public static class ScreensBuilder
         menu.KeepClearArea = UiKit.Rect(panel, "Snake Keep Clear", Top, new Vector2(0, -86), new Vector2(400, 468));
 
         var shop = UiKit.RoundButton(panel, "ShopButton", "icon_shop", Centre, new Vector2(-62, -222), 88);
-        shop.OnClick += () => NotYet(shop);
+        shop.OnClick += () => ui.DisplayUIShop();
         var options = UiKit.RoundButton(panel, "OptionsButton", "icon_settings", Centre, new Vector2(62, -222), 88);
         options.OnClick += () => NotYet(options);
 

@@ -259,11 +259,14 @@ public class SaveGameControllerTests
         Assert.Equal(new[] { 0 }, equipper.Equipped);
     }
 
-    [Fact]
-    public void AShortOwnershipArrayIsPaddedToFifty()
+    [Theory]
+    [InlineData("[true, false, true]", new[] { 0, 2 })]
+    [InlineData("[false, true]", new[] { 0, 1 })]
+    [InlineData("[]", new[] { 0 })]
+    public void AShortOwnershipArrayIsPaddedToFiftyAndOwnsTheDefaultSkin(string array, int[] owned)
     {
         using var dir = new TempDataDirectory();
-        var text = "{ \"Version\": \"1.0.0\", \"Coin\": 5, \"OwnShopItemArray\": [true, false, true], \"HashOfContents";
+        var text = "{ \"Version\": \"1.0.0\", \"Coin\": 5, \"OwnShopItemArray\": " + array + ", \"HashOfContents";
         text += "\": \"" + IndependentHash(Encoding.UTF8.GetBytes(text)) + "\" }";
         File.WriteAllText(dir.SaveFile, text);
 
@@ -271,7 +274,7 @@ public class SaveGameControllerTests
         Assert.False(run.Store.Hacked);
         Assert.Equal(5, run.Data.Coin);
         Assert.Equal(50, run.Data.OwnShopItemArray.Length);
-        Assert.True(run.Data.OwnShopItemArray[2]);
+        Assert.Equal(owned, Enumerable.Range(0, 50).Where(i => run.Data.OwnShopItemArray[i]));
     }
 
     private static byte[] BadFile(string kind)

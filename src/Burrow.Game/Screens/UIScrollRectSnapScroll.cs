@@ -1,0 +1,403 @@
+using System.Numerics;
+using Burrow.Engine.Core;
+using Burrow.Engine.Input;
+using Burrow.Engine.Tweening;
+using Burrow.Engine.UI;
+using Burrow.Game.Diagnostics;
+using Burrow.Game.Presentation;
+
+namespace Burrow.Game.Screens;
+
+/// <summary>
+/// Turns the scroll view on the same object into a paged list: the content's children become equal pages one view
+/// wide (or high), a drag ends by gliding to a page, a quick short swipe turns exactly one page, and the optional page
+/// buttons grey out at the ends. Arrow keys, the gamepad's stick and the mouse wheel turn pages too.
+/// Add it before the scroll view's own component, so it sees a drag before the scroll view moves the content.
+/// </summary>
+public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    private const float StickThreshold = 0.5f;
+
+    private int _startPage;
+    private float _fastSwipeThresholdTime = 20f;
+    private int _fastSwipeThresholdDistance = 3;
+    private float _decelerationRate = 25f;
+    private Button? _previousPageButton;
+    private Button? _nextPageButton;
+    private ChildType _childType = ChildType.Image;
+    private Image? _previousPageButtonChildImage;
+    private Image? _previousPageButtonChildImageHandle;
+    private Image? _nextPageButtonChildImage;
+    private Image? _nextPageButtonChildImageHandle;
+    private Label? _previousPageButtonChildText;
+    private Label? _nextPageButtonChildText;
+    private float _childFadeAmount = 0.6f;
+    private float _childHandleFadeAmount = 0.6f;
+    private int _fastSwipeThresholdMaxLimit;
+    private ScrollRect? _scrollRect;
+    private RectTransform? _scrollRectRectTransform;
+    private RectTransform? _containerRectTransform;
+    private bool _horizontal;
+    private int _pageCount;
+    private int _currentPage;
+    private bool _lerp;
+    private Vector2 _lerpTo;
+    private readonly List<Vector2> _pagePositionList = new();
+    private bool _dragging;
+    private float _timeStamp;
+    private Vector2 _startPosition;
+    private int _stickDirection;
+    private bool _inputEnabled = true;
+
+    public int StartPage { get => _startPage; set => _startPage = value; }
+
+    /// <summary>A drag that ends within this many unscaled seconds may count as a quick swipe.</summary>
+    public float FastSwipeThresholdTime { get => _fastSwipeThresholdTime; set => _fastSwipeThresholdTime = value; }
+
+    /// <summary>A quick swipe must move more than this many canvas units.</summary>
+    public int FastSwipeThresholdDistance { get => _fastSwipeThresholdDistance; set => _fastSwipeThresholdDistance = value; }
+
+    /// <summary>Glide speed: the fraction of the way covered per second.</summary>
+    public float DecelerationRate { get => _decelerationRate; set => _decelerationRate = value; }
+
+    public Button? PreviousPageButton { get => _previousPageButton; set => _previousPageButton = value; }
+
+    public Button? NextPageButton { get => _nextPageButton; set => _nextPageButton = value; }
+
+    public ChildType ButtonChildType { get => _childType; set => _childType = value; }
+
+    public Image? PreviousPageButtonChildImage { get => _previousPageButtonChildImage; set => _previousPageButtonChildImage = value; }
+
+    public Image? PreviousPageButtonChildImageHandle { get => _previousPageButtonChildImageHandle; set => _previousPageButtonChildImageHandle = value; }
+
+    public Image? NextPageButtonChildImage { get => _nextPageButtonChildImage; set => _nextPageButtonChildImage = value; }
+
+    public Image? NextPageButtonChildImageHandle { get => _nextPageButtonChildImageHandle; set => _nextPageButtonChildImageHandle = value; }
+
+    public Label? PreviousPageButtonChildText { get => _previousPageButtonChildText; set => _previousPageButtonChildText = value; }
+
+    public Label? NextPageButtonChildText { get => _nextPageButtonChildText; set => _nextPageButtonChildText = value; }
+
+    public float ChildFadeAmount { get => _childFadeAmount; set => _childFadeAmount = value; }
+
+    public float ChildHandleFadeAmount { get => _childHandleFadeAmount; set => _childHandleFadeAmount = value; }
+
+    /// <summary>Whether keys, the stick and the wheel turn pages; the owning screen switches it off while it is not on top.</summary>
+    public bool InputEnabled { get => _inputEnabled; set => _inputEnabled = value; }
+
+    public int CurrentPage => _currentPage;
+
+    public int PageCount => _pageCount;
+
+    public bool IsGliding => _lerp;
+
+    public bool Horizontal => _horizontal;
+
+    /// <summary>For each page, the content position that centres it.</summary>
+    public IReadOnlyList<Vector2> PagePositions => _pagePositionList;
+
+    public bool OnFirstPage() => _currentPage == 0;
+
+    public bool OnLastPage() => _pageCount == _currentPage + 1;
+
+    public void NextPage()
+    {
+        PlayClick();
+        if (_currentPage + 1 <= _pageCount)
+        {
+            LerpToPage(_currentPage + 1);
+        }
+
+        ButtonPageCheck();
+    }
+
+    public void PreviousPage()
+    {
+        PlayClick();
+        if (_currentPage - 1 >= 0)
+        {
+            LerpToPage(_currentPage - 1);
+        }
+
+        ButtonPageCheck();
+    }
+
+    public void SetPage(int index)
+    {
+        PlayClick();
+        LerpToPage(index);
+        ButtonPageCheck();
+    }
+
+    public void SetPageNoAnimation(int index)
+    {
+        // Negative indexes are no page either.
+        if (index < 0 || index >= _pagePositionList.Count)
+        {
+            return;
+        }
+
+        _currentPage = index;
+        if (_containerRectTransform != null)
+        {
+            _containerRectTransform.AnchoredPosition = _pagePositionList[index];
+        }
+
+        _lerp = false;
+        StopScrollView();
+        ButtonPageCheck();
+    }
+
+    public void FirstPageNoAnimation()
+    {
+        SetPageNoAnimation(0);
+        ButtonPageCheck();
+    }
+
+    public void LastPageNoAnimation()
+    {
+        SetPageNoAnimation(_pageCount - 1);
+        ButtonPageCheck();
+    }
+
+    public void ButtonPageCheck()
+    {
+        if (_previousPageButton == null || _nextPageButton == null)
+        {
+            return;
+        }
+
+        bool previous = _currentPage != 0;
+        _previousPageButton.Interactable = previous;
+        FadeChild(_previousPageButtonChildImage, _previousPageButtonChildImageHandle, _previousPageButtonChildText, previous);
+
+        bool next = _pageCount != _currentPage + 1;
+        _nextPageButton.Interactable = next;
+        FadeChild(_nextPageButtonChildImage, _nextPageButtonChildImageHandle, _nextPageButtonChildText, next);
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        _dragging = false;
+        _lerp = false;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (_dragging)
+        {
+            return;
+        }
+
+        _dragging = true;
+        _timeStamp = (float)Time.RealTime;
+        _startPosition = ContentPosition;
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        var position = ContentPosition;
+        float d = _horizontal ? _startPosition.X - position.X : position.Y - _startPosition.Y;
+        float magnitude = MathF.Abs(d);
+        if ((float)Time.RealTime - _timeStamp < _fastSwipeThresholdTime
+            && magnitude > _fastSwipeThresholdDistance
+            && magnitude < _fastSwipeThresholdMaxLimit)
+        {
+            if (d > 0)
+            {
+                NextPage();
+            }
+            else
+            {
+                PreviousPage();
+            }
+
+            // A swipe back on the first page turns nothing; the content must not stay where the finger left it.
+            if (!_lerp)
+            {
+                LerpToPage(_currentPage);
+            }
+        }
+        else
+        {
+            LerpToPage(GetNearestPage());
+        }
+
+        _dragging = false;
+    }
+
+    protected override void Awake()
+    {
+        _scrollRect = GetComponent<ScrollRect>();
+        _scrollRectRectTransform = GetComponent<RectTransform>();
+        _containerRectTransform = _scrollRect?.Content;
+        _pageCount = _containerRectTransform?.SceneObject.Children.Count ?? 0;
+
+        bool horizontal = _scrollRect?.Horizontal ?? false;
+        bool vertical = _scrollRect?.Vertical ?? false;
+        if (horizontal == vertical)
+        {
+            Debug.Log("Do not set both horizontal and vertical direction, choose only one. Defaulting to horizontal.");
+        }
+
+        _horizontal = horizontal || !vertical;
+        _lerp = false;
+        SetPagePositions();
+        if (_pageCount >= 1)
+        {
+            LerpToPage(_startPage);
+        }
+
+        ButtonPageCheck();
+    }
+
+    protected override void Update()
+    {
+        TurnByInput();
+        if (!_lerp || _containerRectTransform == null)
+        {
+            return;
+        }
+
+        float t = Math.Clamp(_decelerationRate * Time.DeltaTime, 0f, 1f);
+        var position = Vector2.Lerp(_containerRectTransform.AnchoredPosition, _lerpTo, t);
+        _containerRectTransform.AnchoredPosition = position;
+        if (Vector2.DistanceSquared(position, _lerpTo) < 0.25f)
+        {
+            _containerRectTransform.AnchoredPosition = _lerpTo;
+            _lerp = false;
+            StopScrollView();
+        }
+    }
+
+    private Vector2 ContentPosition => _containerRectTransform?.AnchoredPosition ?? Vector2.Zero;
+
+    private void SetPagePositions()
+    {
+        if (_containerRectTransform == null || _scrollRectRectTransform == null)
+        {
+            return;
+        }
+
+        var size = _scrollRectRectTransform.Rect.Size;
+        int p = (int)(_horizontal ? size.X : size.Y);
+        _fastSwipeThresholdMaxLimit = p;
+        int w = _horizontal ? p * _pageCount : 0;
+        int h = _horizontal ? 0 : p * _pageCount;
+        _containerRectTransform.SizeDelta = new Vector2(w, h);
+        _containerRectTransform.AnchoredPosition = new Vector2(w / 2, h / 2);
+
+        _pagePositionList.Clear();
+        var pages = _containerRectTransform.SceneObject.Children;
+        for (int i = 0; i < _pageCount; i++)
+        {
+            var position = _horizontal
+                ? new Vector2((p / 2) - (w / 2) + (i * p), 0)
+                : new Vector2(0, (h / 2) - (p / 2) - (i * p));
+            if (pages[i].GetComponent<RectTransform>() is { } page)
+            {
+                page.AnchoredPosition = position;
+            }
+
+            _pagePositionList.Add(-position);
+        }
+    }
+
+    private void LerpToPage(int index)
+    {
+        if (_pagePositionList.Count == 0)
+        {
+            return;
+        }
+
+        index = Math.Clamp(index, 0, _pageCount - 1);
+        _lerpTo = _pagePositionList[index];
+        _lerp = true;
+        _currentPage = index;
+    }
+
+    private int GetNearestPage()
+    {
+        var position = ContentPosition;
+        int nearest = _currentPage;
+        float best = float.MaxValue;
+        for (int i = 0; i < _pagePositionList.Count; i++)
+        {
+            float distance = Vector2.DistanceSquared(position, _pagePositionList[i]);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = i;
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>Left and right keys, the stick pushed past half way (once per push) and a wheel notch turn a page.</summary>
+    private void TurnByInput()
+    {
+        if (_pageCount == 0 || _dragging || !IsShowing())
+        {
+            return;
+        }
+
+        int direction = 0;
+        if (Input.GetKeyDown(Key.Right))
+        {
+            direction = 1;
+        }
+        else if (Input.GetKeyDown(Key.Left))
+        {
+            direction = -1;
+        }
+
+        float stick = _horizontal ? Input.GamepadLeftStick.X : -Input.GamepadLeftStick.Y;
+        int stickDirection = stick > StickThreshold ? 1 : stick < -StickThreshold ? -1 : 0;
+        if (stickDirection != _stickDirection)
+        {
+            _stickDirection = stickDirection;
+            direction = direction == 0 ? stickDirection : direction;
+        }
+
+        float wheel = Input.MouseWheelDelta;
+        if (direction == 0 && wheel != 0 && _scrollRectRectTransform != null
+            && _scrollRectRectTransform.ContainsScreenPoint(Input.MousePosition))
+        {
+            // Wheel down (towards the player) moves on, as it scrolls a list down.
+            direction = wheel < 0 ? 1 : -1;
+        }
+
+        if (direction > 0 && !OnLastPage())
+        {
+            NextPage();
+        }
+        else if (direction < 0 && !OnFirstPage())
+        {
+            PreviousPage();
+        }
+    }
+
+    private bool IsShowing() => _inputEnabled;
+
+    private void StopScrollView() => _scrollRect?.StopMovement();
+
+    private void FadeChild(Image? image, Image? handle, Label? text, bool enabled)
+    {
+        if (_childType == ChildType.Text)
+        {
+            text?.TweenFade(enabled ? 1f : _childFadeAmount, 0f).SetUpdate(true);
+            return;
+        }
+
+        if (image == null)
+        {
+            return;
+        }
+
+        image.TweenFade(enabled ? 1f : _childFadeAmount, 0f).SetUpdate(true);
+        handle?.TweenFade(enabled ? 1f : _childHandleFadeAmount, 0f).SetUpdate(true);
+    }
+
+    private static void PlayClick() => AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+}
