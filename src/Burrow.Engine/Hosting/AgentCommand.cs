@@ -51,6 +51,7 @@ public readonly record struct AgentCommand(AgentCommandKind Kind, Vector2 Stick 
             {
                 if (++count > 1)
                 {
+                    command = None;
                     error = "more than one of stick, click and key";
                     return false;
                 }
