@@ -5,12 +5,27 @@ using Burrow.Game.Autopilot;
 // standard input, answers one command per line on standard output.
 //   --malformed-at N   answer the Nth observation with a line that is not a command
 //   --close-at F       close the output (the game's input) at the first observation of frame F or later
+//   --one-game         close it once the first game is over (one game per run, for balance measurements)
 //   --moves FILE       write every answer to FILE, one per line, with the frame it answered
 int malformedAt = -1;
 int closeAt = int.MaxValue;
 string? movesPath = null;
-for (int i = 0; i + 1 < args.Length; i += 2)
+bool oneGame = false;
+for (int i = 0; i < args.Length; i += 2)
 {
+    if (args[i] == "--one-game")
+    {
+        oneGame = true;
+        i--;
+        continue;
+    }
+
+    if (i + 1 >= args.Length)
+    {
+        Console.Error.WriteLine($"probe: {args[i]} needs a value");
+        return 2;
+    }
+
     switch (args[i])
     {
         case "--malformed-at":
@@ -36,7 +51,7 @@ while ((line = Console.In.ReadLine()) != null)
 {
     var observation = Observation.Parse(line);
     seen++;
-    if (observation.Frame >= closeAt)
+    if (observation.Frame >= closeAt || (oneGame && observation.GameState == "GameOver"))
     {
         break;
     }
