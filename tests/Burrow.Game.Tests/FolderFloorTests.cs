@@ -38,29 +38,15 @@ public sealed class FolderFloorTests
         "Diagnostics -> Helpers",
         "Helpers -> Diagnostics",
 
-        // The pool builds the field's templates (holes, creatures, sounds); the templates move up to the scene
-        // composition, the pool keeps only the service the world asks for.
-        "Pooling -> Behaviour",
-        "Pooling -> Creatures",
+        // The pool's state report reads the life timer.
         "Pooling -> Flow",
-        "Pooling -> Presentation",
 
         // Hook bags and singleton fallbacks reaching up to the world, the screens, the camera and the snake; they go
         // when the parts resolve services by interface.
-        "Creatures -> Flow",
         "Player -> Flow",
         "Player -> Presentation",
         "Player -> Screens",
         "Spawning -> Flow",
-
-        // The creature, behaviour, spawn and snake folders use each other both ways (builders, demo scenes, shared
-        // types); the builders move to the scene composition and shared types to the lower of the two.
-        "Behaviour -> Spawning",
-        "Spawning -> Behaviour",
-        "Creatures -> Player",
-        "Player -> Creatures",
-        "Creatures -> Spawning",
-        "Spawning -> Creatures",
 
         // The ads demo builds on the game scene; it belongs among the demos.
         "Ads -> Scenes",
@@ -71,10 +57,6 @@ public sealed class FolderFloorTests
         // The screen controller and the screens, their animator and sounds use each other both ways.
         "Presentation -> Screens",
         "Screens -> Presentation",
-        "Screens -> Tutorial",
-        "Tutorial -> Screens",
-        "Screens -> UiAnimation",
-        "UiAnimation -> Screens",
     ];
 
     private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
@@ -94,18 +76,25 @@ public sealed class FolderFloorTests
     {
         var uses = FolderUses();
         var faults = new List<string>();
+        var broken = new HashSet<string>();
         foreach (var ((from, to), example) in uses.OrderBy(u => u.Key.From).ThenBy(u => u.Key.To))
         {
             int fromFloor = FloorOf(from), toFloor = FloorOf(to);
             bool upward = toFloor > fromFloor;
             bool loop = toFloor == fromFloor && uses.ContainsKey((to, from));
-            if ((upward || loop) && !Exceptions.Contains(Key(from, to)))
+            if (!upward && !loop)
+            {
+                continue;
+            }
+
+            broken.Add(Key(from, to));
+            if (!Exceptions.Contains(Key(from, to)))
             {
                 faults.Add($"{Key(from, to)} ({(upward ? "upward" : "loop")}, e.g. {example})");
             }
         }
 
-        var stale = Exceptions.Where(e => !uses.Keys.Any(k => Key(k.From, k.To) == e)).ToList();
+        var stale = Exceptions.Where(e => !broken.Contains(e)).ToList();
         Assert.True(faults.Count == 0, "Uses against the floors:\n" + string.Join("\n", faults));
         Assert.True(stale.Count == 0, "Listed exceptions that no longer occur (remove them): " + string.Join(", ", stale));
     }

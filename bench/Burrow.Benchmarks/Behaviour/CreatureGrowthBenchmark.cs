@@ -7,6 +7,7 @@ using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Demos;
 using Burrow.Game.Helpers;
+using Burrow.Game.Scenes;
 using Burrow.Game.Spawning;
 
 namespace Burrow.Benchmarks.Behaviour;

@@ -4,6 +4,7 @@ using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 
 namespace Burrow.Benchmarks.Player;

@@ -108,7 +108,7 @@ public class SpawningFrameBenchmark
         world.HoleContainer = scene.CreateObject("Holes", world.WorldTransform);
         world.CoinContainer = scene.CreateObject("Spawned", world.WorldTransform);
         GameScene.ConfigureStates(world, worldObject);
-        var pools = PoolCollectionAsset.Instance.ToCollection(PoolTemplates.CreateGame());
+        var pools = PoolCollectionAsset.Instance.ToCollection(GameTemplates.Create());
         if (saturated)
         {
             // Nothing leaves a field without exits: mice and their cheese stop at what their pools hold instead of growing.

@@ -6,6 +6,7 @@ using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Player;
 using Burrow.Game.Presentation;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 
 namespace Burrow.Game.Demos;

@@ -4,6 +4,8 @@ using Burrow.Engine.UI;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Helpers;
+using Burrow.Game.Pooling;
+using Burrow.Game.Screens;
 using Burrow.Game.Spawning;
 
 namespace Burrow.Game.Flow;

@@ -15,6 +15,9 @@ namespace Burrow.Game.Player;
 /// </summary>
 public static class SnakeBuilder
 {
+    /// <summary>Half the field the head may roam, in world units.</summary>
+    public static readonly Vector2 FieldHalfSize = new(8f, 14f);
+
     public const string SnakeName = "Player Snake";
     public const int SegmentCount = 8;
 
@@ -113,10 +116,10 @@ public static class SnakeBuilder
         player.ShadowTransforms = shadows;
 
         var bounds = scene.CreateObject("Player Bounds");
-        player.UpperBounds = Marker(scene, bounds, "Upper", new Vector2(0f, PlayerSceneBuilder.FieldHalfSize.Y));
-        player.LowerBounds = Marker(scene, bounds, "Lower", new Vector2(0f, -PlayerSceneBuilder.FieldHalfSize.Y));
-        player.LeftBounds = Marker(scene, bounds, "Left", new Vector2(-PlayerSceneBuilder.FieldHalfSize.X, 0f));
-        player.RightBounds = Marker(scene, bounds, "Right", new Vector2(PlayerSceneBuilder.FieldHalfSize.X, 0f));
+        player.UpperBounds = Marker(scene, bounds, "Upper", new Vector2(0f, FieldHalfSize.Y));
+        player.LowerBounds = Marker(scene, bounds, "Lower", new Vector2(0f, -FieldHalfSize.Y));
+        player.LeftBounds = Marker(scene, bounds, "Left", new Vector2(-FieldHalfSize.X, 0f));
+        player.RightBounds = Marker(scene, bounds, "Right", new Vector2(FieldHalfSize.X, 0f));
         return player;
     }
 

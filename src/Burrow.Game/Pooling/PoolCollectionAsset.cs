@@ -2,6 +2,7 @@ using Burrow.Engine.Core;
 using Burrow.Game.Assets;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Scenes;
 
 namespace Burrow.Game.Pooling;
 

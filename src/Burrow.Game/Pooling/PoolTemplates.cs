@@ -4,7 +4,7 @@ namespace Burrow.Game.Pooling;
 
 /// <summary>
 /// The templates the pool data file names, composed in code and keyed by name. Each subsystem adds its own in its
-/// own file (one line in <see cref="CreateGame"/>); a template is built the first time it is asked for.
+/// own file (one line in the game's template list); a template is built the first time it is asked for.
 /// </summary>
 public sealed class PoolTemplates
 {
@@ -12,15 +12,6 @@ public sealed class PoolTemplates
     private readonly Dictionary<string, SceneObject> _built = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Names => _builders.Keys;
-
-    /// <summary>Every template of the game.</summary>
-    public static PoolTemplates CreateGame()
-    {
-        var templates = new PoolTemplates();
-        FieldTemplates.AddTo(templates);
-        Creatures.AnimalTemplates.AddTo(templates);
-        return templates;
-    }
 
     /// <summary>Adds (or replaces) the builder of a named template.</summary>
     public void Add(string name, Func<SceneObject> build)

@@ -44,8 +44,8 @@ public static class GameScene
         ConfigureStates(world, worldObject);
         FieldBuilder.Build(scene, world);
         var ui = ScreensBuilder.Build(scene, world);
-        Player.PlayerSceneBuilder.BuildGame(scene, world, ui);
-        Spawning.SpawnSetup.Build(scene);
+        PlayerSceneBuilder.BuildGame(scene, world, ui);
+        SpawnSetup.Build(scene);
     }
 
     /// <summary>

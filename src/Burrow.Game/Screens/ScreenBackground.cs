@@ -1,7 +1,6 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
 using Burrow.Game.Diagnostics;
-using Burrow.Game.UiAnimation;
 
 namespace Burrow.Game.Screens;
 

@@ -1,5 +1,4 @@
 using Burrow.Engine.Core;
-using Burrow.Game.UiAnimation;
 
 namespace Burrow.Game.Screens;
 

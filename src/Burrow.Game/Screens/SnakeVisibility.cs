@@ -1,3 +1,4 @@
+using Burrow.Game.Player;
 namespace Burrow.Game.Screens;
 
 /// <summary>Shows the player's snake unless the screen about to show has its bit in <see cref="HideOn"/>.</summary>

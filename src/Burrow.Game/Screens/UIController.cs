@@ -3,8 +3,8 @@ using Burrow.Engine.UI;
 using Burrow.Game.Ads;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
+using Burrow.Game.Player;
 using Burrow.Game.Presentation;
-using Burrow.Game.Tutorial;
 using EngineInput = Burrow.Engine.Input.Input;
 
 namespace Burrow.Game.Screens;

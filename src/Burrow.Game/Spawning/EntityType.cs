@@ -1,3 +1,4 @@
+using Burrow.Game.Behaviour;
 namespace Burrow.Game.Spawning;
 
 /// <summary>The entity kinds without <see cref="EditorEntityType.Any"/> (each one less than its editor value).</summary>

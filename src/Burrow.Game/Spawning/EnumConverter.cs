@@ -1,3 +1,4 @@
+using Burrow.Game.Behaviour;
 namespace Burrow.Game.Spawning;
 
 /// <summary>Conversions between the spawn point numbers and the places patterns name (through <see cref="SpawnTable"/>).</summary>

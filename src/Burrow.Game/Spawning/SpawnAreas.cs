@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
+using Burrow.Game.Behaviour;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Helpers;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Game.Assets;
+using Burrow.Game.Behaviour;
+using Burrow.Game.Creatures;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Burrow.Engine.Core;
+using Burrow.Game.Behaviour;
 
 namespace Burrow.Game.Spawning;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine.Core;
+using Burrow.Game.Behaviour;
 
 namespace Burrow.Game.Spawning;
 

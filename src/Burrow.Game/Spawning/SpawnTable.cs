@@ -1,3 +1,4 @@
+using Burrow.Game.Behaviour;
 namespace Burrow.Game.Spawning;
 
 /// <summary>

@@ -140,7 +140,7 @@ public sealed class CreatureMotionTests : IDisposable
         var head = _world.Marker("PlayerHead", new Vector2(10f, 3f));
         _world.Serve<IChaseTarget>(new ChaseTarget { PlayerHead = head });
         var creature = _world.Spawn(CreatureFixture.Settings(graph));
-        creature.Setup(Spawning.EditorEntityType.Bear, (SceneObject?)null);
+        creature.Setup(EditorEntityType.Bear, (SceneObject?)null);
         Assert.Same(head, creature.TargetTransform);
 
         Assert.True(_world.Host.StepUntil(() => creature.StateMachine?.CurrentNode?.GUID == "rest", 300));
@@ -198,13 +198,13 @@ public sealed class CreatureMotionTests : IDisposable
         // Handed out again elsewhere: same node, same aim offset, its lifetime still counting on.
         creature.SceneObject.Position = new Vector3(-6f, 0f, 0f);
         creature.SceneObject.SetActive(true);
-        creature.Setup(Spawning.EditorEntityType.Deer, exit);
+        creature.Setup(EditorEntityType.Deer, exit);
         creature.TargetTransform = exit;
         _world.Host.Step(5);
         Assert.Same(follow, creature.StateMachine.CurrentNode);
         Assert.Equal(offset, follow.FollowTargetPosition);
         Assert.True(follow.StateTimeElapsed > elapsed);
-        Assert.Equal(Spawning.EditorEntityType.Deer, creature.EntityType);
+        Assert.Equal(EditorEntityType.Deer, creature.EntityType);
     }
 
     [Fact]

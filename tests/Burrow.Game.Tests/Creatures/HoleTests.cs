@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Animation;
 using Burrow.Game.Creatures;
 using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;
 

@@ -1,5 +1,6 @@
 using Burrow.Engine.Hosting;
 using Burrow.Game.Flow;
+using Burrow.Game.Pooling;
 using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;

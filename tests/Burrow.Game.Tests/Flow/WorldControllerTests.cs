@@ -1,5 +1,6 @@
 using Burrow.Engine.Core;
 using Burrow.Game.Flow;
+using Burrow.Game.Pooling;
 using Burrow.Game.Tests.Support;
 using static Burrow.Game.Flow.WorldController;
 

@@ -3,6 +3,7 @@ using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;
+using Burrow.Game.Pooling;
 using Burrow.Game.Presentation;
 using Burrow.Game.Scenes;
 using Burrow.Game.Screens;

@@ -4,6 +4,7 @@ using Burrow.Engine.Physics;
 using Burrow.Game.Demos;
 using Burrow.Game.Player;
 using Burrow.Game.Presentation;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 
 namespace Burrow.Game.Tests.Player;

@@ -3,6 +3,7 @@ using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Scenes;
 
 namespace Burrow.Game.Tests.Pooling;
 
@@ -32,7 +33,7 @@ public sealed class PoolCollectionAssetTests : IDisposable
     [Fact]
     public void TheFieldsTemplatesBuildPoolsWhoseInstancesCarryTheirComponents()
     {
-        var collection = PoolCollectionAsset.Instance.ToCollection(PoolTemplates.CreateGame());
+        var collection = PoolCollectionAsset.Instance.ToCollection(GameTemplates.Create());
         var obj = _host.Engine.ActiveScene.CreateObject("PoolController");
         obj.SetActive(false);
         obj.AddComponent<PoolController>().Collection = collection;

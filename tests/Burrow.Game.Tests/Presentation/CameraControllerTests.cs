@@ -6,6 +6,7 @@ using Burrow.Engine.Rendering;
 using Burrow.Engine.Tweening;
 using Burrow.Game.Player;
 using Burrow.Game.Presentation;
+using Burrow.Game.Scenes;
 using Flags = Burrow.Game.Presentation.CameraController.ConfigurationFlags;
 using Zoom = Burrow.Game.Presentation.CameraController.CameraZoomTarget;
 

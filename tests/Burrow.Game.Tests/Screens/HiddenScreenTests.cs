@@ -7,7 +7,6 @@ using Burrow.Game.Flow;
 using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;
-using Burrow.Game.UiAnimation;
 
 namespace Burrow.Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Game.Flow;
+using Burrow.Game.Player;
+using Burrow.Game.Pooling;
 using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;
 using UIType = Burrow.Game.Screens.UIController.UIType;
@@ -194,7 +196,7 @@ public class ScreenControllerTests
     {
         using var rig = new GameRig();
         var pool = new FakePool(rig.Host.Engine, new EventLog());
-        rig.Host.Engine.SetService<Burrow.Game.Flow.IWorldPool>(pool);
+        rig.Host.Engine.SetService<Burrow.Game.Pooling.IWorldPool>(pool);
         Assert.Equal(1, SavedPlayCounter(rig));
         Assert.Empty(pool.Log.Entries);
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Game.Assets;
+using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Scenes;
 using Burrow.Game.Spawning;
 
 namespace Burrow.Game.Tests.Spawns;

@@ -1,6 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Game.Assets;
+using Burrow.Game.Behaviour;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Spawning;
 

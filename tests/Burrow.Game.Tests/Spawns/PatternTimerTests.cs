@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Game.Assets;
+using Burrow.Game.Behaviour;
 using Burrow.Game.Pooling.PoolType;
 using Burrow.Game.Spawning;
 

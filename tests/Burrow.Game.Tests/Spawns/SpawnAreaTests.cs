@@ -3,6 +3,8 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Physics;
+using Burrow.Game.Behaviour;
+using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Spawning;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Physics;
 using Burrow.Game.Creatures;
+using Burrow.Game.Scenes;
 using Burrow.Game.Spawning;
 
 namespace Burrow.Game.Tests.Spawns;

@@ -9,6 +9,7 @@ using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
 using Burrow.Game.Spawning;
 using Burrow.Game.Tests.Support;

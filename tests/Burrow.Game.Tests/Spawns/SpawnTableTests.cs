@@ -1,3 +1,4 @@
+using Burrow.Game.Behaviour;
 using Burrow.Game.Spawning;
 
 namespace Burrow.Game.Tests.Spawns;

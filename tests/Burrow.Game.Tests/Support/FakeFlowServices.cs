@@ -1,4 +1,5 @@
 using System.Numerics;
+using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 
 namespace Burrow.Game.Tests.Support;

@@ -1,5 +1,6 @@
 using Burrow.Engine.Core;
 using Burrow.Game.Flow;
+using Burrow.Game.Pooling;
 
 namespace Burrow.Game.Tests.Support;
 

@@ -7,6 +7,7 @@ using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
+using Burrow.Game.Player;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 using Burrow.Game.Scenes;

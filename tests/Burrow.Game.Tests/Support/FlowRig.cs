@@ -1,6 +1,8 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
+using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
+using Burrow.Game.Pooling;
 using Burrow.Game.Screens;
 
 namespace Burrow.Game.Tests.Support;

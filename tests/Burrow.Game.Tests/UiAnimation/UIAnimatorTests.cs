@@ -3,7 +3,6 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
 using Burrow.Game.Screens;
-using Burrow.Game.UiAnimation;
 
 namespace Burrow.Game.Tests.UiAnimation;
 

@@ -1,4 +1,4 @@
-namespace Burrow.Game.UiAnimation;
+namespace Burrow.Game.Screens;
 
 /// <summary>How a screen's panel goes away.</summary>
 public enum HideAnimationType

@@ -5,11 +5,12 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 
-namespace Burrow.Game.Creatures;
+namespace Burrow.Game.Scenes;
 
 /// <summary>
 /// The field's part of the "Game" scene: the object pool (from the pool data file and the template catalogue),
@@ -19,7 +20,7 @@ namespace Burrow.Game.Creatures;
 public static class FieldBuilder
 {
     /// <summary>Half the area holes, coins and mice are placed in: the snake's field less a margin.</summary>
-    public static readonly Vector2 FieldHalfSize = Player.PlayerSceneBuilder.FieldHalfSize - new Vector2(1f, 1f);
+    public static readonly Vector2 FieldHalfSize = PlayerSceneBuilder.FieldHalfSize - new Vector2(1f, 1f);
 
     /// <summary>How far outside the placing area the exits stand (just beyond where the snake's head may go).</summary>
     public const float ExitMargin = 1.6f;
@@ -29,7 +30,7 @@ public static class FieldBuilder
     public static void Build(Scene scene, WorldController world)
     {
         var poolObject = scene.CreateObject("PoolController");
-        poolObject.AddComponent<PoolController>().Collection = PoolCollectionAsset.Instance.ToCollection(PoolTemplates.CreateGame());
+        poolObject.AddComponent<PoolController>().Collection = PoolCollectionAsset.Instance.ToCollection(GameTemplates.Create());
 
         var field = world.WorldTransform ?? scene.CreateObject("World");
         field.AddComponent<FieldArea>().HalfSize = FieldHalfSize;

@@ -5,10 +5,11 @@ using Burrow.Engine.UI;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
+using Burrow.Game.Player;
 using Burrow.Game.Presentation;
 using Burrow.Game.Screens;
 
-namespace Burrow.Game.Player;
+namespace Burrow.Game.Scenes;
 
 /// <summary>
 /// Builds the player's part of a scene: the snake with its bounds and the menu snake (both by <see cref="SnakeBuilder"/>),
@@ -20,7 +21,7 @@ public static class PlayerSceneBuilder
     public const string JoystickName = "Joystick";
 
     /// <summary>Half the field the head may roam, in world units.</summary>
-    public static readonly Vector2 FieldHalfSize = new(8f, 14f);
+    public static readonly Vector2 FieldHalfSize = SnakeBuilder.FieldHalfSize;
 
     /// <summary>Half the visible height per unit of zoom distance (the field is drawn orthographically).</summary>
     public const float SizePerDistance = 0.5f;

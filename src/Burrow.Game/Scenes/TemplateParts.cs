@@ -3,8 +3,9 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Creatures;
+using Burrow.Game.Pooling;
 
-namespace Burrow.Game.Pooling;
+namespace Burrow.Game.Scenes;
 
 /// <summary>The pieces the field's and the animals' templates are built from.</summary>
 internal static class TemplateParts

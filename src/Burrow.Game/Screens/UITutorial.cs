@@ -1,7 +1,7 @@
 using Burrow.Game.Flow;
 using Burrow.Game.Screens;
 
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>The tutorial screen. Not built yet: it never opens, so games start straight away.</summary>
 public sealed class UITutorial : UIScreen, ITutorialPageSource

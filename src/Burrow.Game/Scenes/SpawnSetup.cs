@@ -7,8 +7,9 @@ using Burrow.Game.Creatures;
 using Burrow.Game.Helpers;
 using Burrow.Game.Player;
 using Burrow.Game.Pooling;
+using Burrow.Game.Spawning;
 
-namespace Burrow.Game.Spawning;
+namespace Burrow.Game.Scenes;
 
 /// <summary>
 /// Spawning's part of the "Game" scene: the asset catalogue with the pattern and entity assets, the spawn controller with

@@ -7,10 +7,9 @@ using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;
 using Burrow.Game.Presentation;
-using Burrow.Game.Tutorial;
-using Burrow.Game.UiAnimation;
+using Burrow.Game.Screens;
 
-namespace Burrow.Game.Screens;
+namespace Burrow.Game.Scenes;
 
 /// <summary>
 /// The screens of the "Game" scene: the screen controller with its canvas and shared background, the main menu, the

@@ -1,6 +1,7 @@
 using Burrow.Engine.Core;
+using Burrow.Game.Flow;
 
-namespace Burrow.Game.Flow;
+namespace Burrow.Game.Pooling;
 
 /// <summary>
 /// What the world state machine needs of the object pool: free instances to place and the three give-back

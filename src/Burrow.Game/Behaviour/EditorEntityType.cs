@@ -1,4 +1,5 @@
-namespace Burrow.Game.Spawning;
+using Burrow.Game.Spawning;
+namespace Burrow.Game.Behaviour;
 
 /// <summary>Entity kinds as spawn patterns and creatures name them; <see cref="Any"/> is drawn at random.</summary>
 public enum EditorEntityType

@@ -3,12 +3,13 @@ using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Game.Behaviour;
+using Burrow.Game.Creatures;
 using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 using Burrow.Game.Spawning;
 
-namespace Burrow.Game.Creatures;
+namespace Burrow.Game.Scenes;
 
 /// <summary>
 /// The templates of the animals, the spawn indicator and the pattern timer, and the pool records that clone them.

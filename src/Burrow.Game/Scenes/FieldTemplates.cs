@@ -8,8 +8,9 @@ using Burrow.Engine.UI;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Helpers;
+using Burrow.Game.Pooling;
 
-namespace Burrow.Game.Pooling;
+namespace Burrow.Game.Scenes;
 
 /// <summary>
 /// The templates of the field's pooled objects (holes, mice, cheese, coins), their particle effects, the text effect

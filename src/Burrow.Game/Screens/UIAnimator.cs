@@ -4,7 +4,7 @@ using Burrow.Engine.Tweening;
 using Burrow.Engine.UI;
 using Burrow.Game.Screens;
 
-namespace Burrow.Game.UiAnimation;
+namespace Burrow.Game.Screens;
 
 /// <summary>
 /// Moves a screen's panel (the first child of its object) in and out, and pulls the screen controller's shared dimming

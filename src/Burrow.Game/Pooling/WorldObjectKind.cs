@@ -1,4 +1,5 @@
-namespace Burrow.Game.Flow;
+using Burrow.Game.Flow;
+namespace Burrow.Game.Pooling;
 
 /// <summary>The pooled objects the world state machine places itself (the pool maps them to its own keys).</summary>
 public enum WorldObjectKind

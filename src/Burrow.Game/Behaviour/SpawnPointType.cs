@@ -1,4 +1,5 @@
-namespace Burrow.Game.Spawning;
+using Burrow.Game.Spawning;
+namespace Burrow.Game.Behaviour;
 
 /// <summary>Numbers the spawn points themselves: the point named with N is N - 1.</summary>
 public enum SpawnPointType

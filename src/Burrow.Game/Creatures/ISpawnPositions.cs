@@ -1,6 +1,7 @@
 using System.Numerics;
+using Burrow.Game.Flow;
 
-namespace Burrow.Game.Flow;
+namespace Burrow.Game.Creatures;
 
 /// <summary>What the world state machine needs of the spawn controller. Registered as an engine service.</summary>
 public interface ISpawnPositions

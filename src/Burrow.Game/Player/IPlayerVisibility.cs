@@ -1,4 +1,5 @@
-namespace Burrow.Game.Screens;
+using Burrow.Game.Screens;
+namespace Burrow.Game.Player;
 
 /// <summary>Shows or hides the player's snake as screens change. The snake registers itself as an engine service.</summary>
 public interface IPlayerVisibility
