@@ -4,7 +4,6 @@ using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;
-using Burrow.Game.UiAnimation;
 
 namespace Burrow.Game.Screens;
 
