@@ -226,7 +226,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         SaveScreenshotOnce();
         EngineLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"frame times over {_frameIntervals.Count + 1} drawn frames: median {_frameIntervals.Median:0.0} ms, p99 {_frameIntervals.Percentile(99):0.0} ms; work per frame median {_frameWork.Median:0.0} ms, p99 {_frameWork.Percentile(99):0.0} ms; first frame drawn {Math.Max(0, _firstFrameMs):0} ms after start; last frame {RenderStats.DrawCalls} draw calls for {RenderStats.Quads} quads; working set {Environment.WorkingSet / (1024.0 * 1024.0):0} MB"));
+            $"frame times over {_frameIntervals.Count + 1} drawn frames: median {_frameIntervals.Median:0.0} ms, p99 {_frameIntervals.Percentile(99):0.0} ms, worst {_frameIntervals.MaxMs:0.0} ms, {_frameIntervals.CountOver(33):0} over 33 ms; work per frame median {_frameWork.Median:0.0} ms, p99 {_frameWork.Percentile(99):0.0} ms; first frame drawn {Math.Max(0, _firstFrameMs):0} ms after start; last frame {RenderStats.DrawCalls} draw calls for {RenderStats.Quads} quads; working set {Environment.WorkingSet / (1024.0 * 1024.0):0} MB"));
         if (!_session.WriteReport())
         {
             ExitCode = LaunchSession.ExitFailure;

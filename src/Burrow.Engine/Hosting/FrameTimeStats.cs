@@ -49,4 +49,17 @@ public sealed class FrameTimeStats
     }
 
     public double Median => Percentile(50);
+
+    /// <summary>Frames longer than <paramref name="milliseconds"/> (to the bucket's 0.1 ms).</summary>
+    public int CountOver(double milliseconds)
+    {
+        int first = (int)Math.Floor(milliseconds / BucketMs) + 1;
+        int n = 0;
+        for (int i = Math.Max(0, first); i < _buckets.Length; i++)
+        {
+            n += _buckets[i];
+        }
+
+        return n;
+    }
 }
