@@ -19,7 +19,7 @@ public static class GameSetup
     {
         GameSettings.Install();
         // One line per scene.
-        engine.RegisterScene(GameScene.Name, GameScene.Build);
+        engine.RegisterScene(GameScene.Name, GameScene.BuildInSteps);
         engine.RegisterScene(FieldDemoScene.Name, FieldDemoScene.Build);
         engine.RegisterScene(LoadingScene.Name, LoadingScene.Build);
         engine.RegisterScene(WorldDemoScene.Name, WorldDemoScene.Build);

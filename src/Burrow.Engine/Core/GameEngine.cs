@@ -23,7 +23,7 @@ public sealed class GameEngine
 {
     private static GameEngine? _current;
 
-    private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new();
+    private readonly Dictionary<string, Func<Scene, IEnumerable<object?>>> _sceneBuilders = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly Dictionary<Type, object> _overrides = new();
@@ -107,7 +107,21 @@ public sealed class GameEngine
         where T : class
         => _overrides.TryGetValue(typeof(T), out var o) ? (T)o : _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void RegisterScene(string name, Action<Scene> build) => _sceneBuilders[name] = build;
+    public void RegisterScene(string name, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        _sceneBuilders[name] = scene => OneStep(scene, build);
+    }
+
+    /// <summary>
+    /// A scene built in steps: <see cref="LoadScene"/> runs them all at once, <see cref="LoadSceneAsync"/> one step per
+    /// frame, so a large scene never holds up a single frame while it loads in the background.
+    /// </summary>
+    public void RegisterScene(string name, Func<Scene, IEnumerable<object?>> buildInSteps)
+    {
+        ArgumentNullException.ThrowIfNull(buildInSteps);
+        _sceneBuilders[name] = buildInSteps;
+    }
 
     public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
 
@@ -395,15 +409,32 @@ public sealed class GameEngine
 
     private Scene BuildScene(string name)
     {
-        if (!_sceneBuilders.TryGetValue(name, out var build))
+        var scene = new Scene(name, this);
+        using (var steps = StartBuild(scene))
         {
-            throw new ArgumentException($"No scene named '{name}'.", nameof(name));
+            while (steps.MoveNext())
+            {
+            }
         }
 
-        var scene = new Scene(name, this);
-        build(scene);
         EventListResolver.ResolveScene(scene);
         return scene;
+    }
+
+    private IEnumerator<object?> StartBuild(Scene scene)
+    {
+        if (!_sceneBuilders.TryGetValue(scene.Name, out var build))
+        {
+            throw new ArgumentException($"No scene named '{scene.Name}'.", nameof(scene));
+        }
+
+        return build(scene).GetEnumerator();
+    }
+
+    private static IEnumerable<object?> OneStep(Scene scene, Action<Scene> build)
+    {
+        build(scene);
+        yield break;
     }
 
     private void ActivateScene(Scene scene)
@@ -644,7 +675,20 @@ public sealed class GameEngine
                 return;
             }
 
-            op.Built = BuildScene(op.SceneName);
+            // One step of the builder per frame; the scene is built once the steps run out.
+            op.Building ??= new Scene(op.SceneName, this);
+            op.Steps ??= StartBuild(op.Building);
+            if (op.Steps.MoveNext())
+            {
+                op.Progress = Math.Max(op.Progress, Math.Min(0.89f, op.Progress + ((0.89f - op.Progress) * 0.25f)));
+                return;
+            }
+
+            op.Steps.Dispose();
+            op.Steps = null;
+            EventListResolver.ResolveScene(op.Building);
+            op.Built = op.Building;
+            op.Building = null;
             op.Progress = 0.9f;
             return;
         }

@@ -20,6 +20,11 @@ public sealed class SceneLoadOperation
 
     internal Scene? Built { get; set; }
 
+    /// <summary>The scene while its builder's steps run, one per frame.</summary>
+    internal Scene? Building { get; set; }
+
+    internal IEnumerator<object?>? Steps { get; set; }
+
     /// <summary>Real time at which building may finish (a host can make loading take longer).</summary>
     internal double ReadyAt { get; set; }
 }

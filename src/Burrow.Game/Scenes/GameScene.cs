@@ -1,4 +1,5 @@
 using Burrow.Engine.Core;
+using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Creatures;
 using Burrow.Game.Diagnostics;
@@ -15,7 +16,17 @@ public static class GameScene
 {
     public const string Name = "Game";
 
+    private static readonly string[] Atlases = { "field", "animals", "snake", "effects", "ui" };
+
     public static void Build(Scene scene)
+    {
+        foreach (var _ in BuildInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>The same build in steps (the field, the screens, the snake, the spawner), one a frame when loaded in the background.</summary>
+    public static IEnumerable<object?> BuildInSteps(Scene scene)
     {
         scene.CreateObject("SaveGameController").AddComponent<SaveGameController>();
 
@@ -42,9 +53,21 @@ public static class GameScene
         world.Register(scene.Engine);
 
         ConfigureStates(world, worldObject);
+        yield return null;
+
+        // Each atlas decoded (and uploaded) in a frame of its own before the builders ask for their sprites.
+        foreach (var atlas in Atlases)
+        {
+            SpriteLibrary.Atlas(atlas);
+            yield return null;
+        }
+
         FieldBuilder.Build(scene, world);
+        yield return null;
         var ui = ScreensBuilder.Build(scene, world);
+        yield return null;
         PlayerSceneBuilder.BuildGame(scene, world, ui);
+        yield return null;
         SpawnSetup.Build(scene);
     }
 

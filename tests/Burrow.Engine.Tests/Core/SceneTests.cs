@@ -97,6 +97,44 @@ public class SceneTests
     }
 
     [Fact]
+    public void ASceneBuiltInStepsTakesOneStepAFrameInTheBackgroundAndAllAtOnceWhenLoadedDirectly()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1);
+        var steps = new List<string>();
+        IEnumerable<object?> Build(Scene s)
+        {
+            foreach (var name in new[] { "A", "B", "C" })
+            {
+                s.CreateObject(name);
+                steps.Add(name);
+                yield return null;
+            }
+        }
+
+        host.Engine.RegisterScene("Stepped", Build);
+        var op = host.Engine.LoadSceneAsync("Stepped");
+        op.AllowSceneActivation = false;
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            host.Step();
+            Assert.Equal(frame, steps.Count);
+            Assert.InRange(op.Progress, 0f, 0.89f);
+        }
+
+        host.Step();
+        Assert.Equal(0.9f, op.Progress);
+        Assert.NotEqual("Stepped", host.Engine.ActiveScene.Name);
+        op.AllowSceneActivation = true;
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.NotNull(host.Engine.Find("C"));
+
+        steps.Clear();
+        host.Engine.LoadScene("Stepped");
+        Assert.Equal(new[] { "A", "B", "C" }, steps);
+    }
+
+    [Fact]
     public void FindsComponentsByTypeInSceneChildrenAndParents()
     {
         using var host = new HeadlessHost();
