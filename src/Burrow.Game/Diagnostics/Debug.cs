@@ -40,6 +40,21 @@ public static class Debug
 
     public static void LogError(object? message, SceneObject? context) => Write(LogLevel.Error, message, context);
 
+    /// <summary>Waits until the debug file holds every entry so far (it is written behind the game thread).</summary>
+    public static void Flush()
+    {
+        if (!GameEngine.HasCurrent)
+        {
+            return;
+        }
+
+        LookUp();
+        if (_debugFile is { IsDestroyed: false } file)
+        {
+            file.Flush();
+        }
+    }
+
     /// <summary>A debug file created after the first lookup takes part too (the scene builds it in any order).</summary>
     internal static void Register(DebugFile file)
     {

@@ -18,6 +18,7 @@ public class DebugFileTests
             Debug.Log("entry " + i);
         }
 
+        Debug.Flush();
         var lines = File.ReadAllLines(DebugFile.FilePath);
         Assert.Equal(15, lines.Length);
         Assert.EndsWith(" - Log: entry 2", lines[0]);
@@ -30,13 +31,16 @@ public class DebugFileTests
         using var dir = new TempDataDirectory();
         using var host = Start(out _);
         Debug.Log("first");
+        Debug.Flush();
 
         File.Delete(DebugFile.FilePath);
         Debug.Log("after delete");
+        Debug.Flush();
         Assert.Single(File.ReadAllLines(DebugFile.FilePath), l => l.EndsWith(" - Log: after delete", StringComparison.Ordinal));
 
         File.WriteAllText(DebugFile.FilePath, "\uFEFFedited\r\nby hand\r\n");
         Debug.Log("after edit");
+        Debug.Flush();
         var lines = File.ReadAllLines(DebugFile.FilePath);
         Assert.Equal(new[] { "edited", "by hand" }, lines.Take(2));
         Assert.EndsWith(" - Log: after edit", lines[2]);
@@ -53,6 +57,7 @@ public class DebugFileTests
         Debug.LogWarning("careful");
         Debug.LogError("broken\nsecond line");
 
+        Debug.Flush();
         var lines = File.ReadAllLines(DebugFile.FilePath);
         Assert.Equal(Enumerable.Range(3, 14).Select(i => "old " + i), lines.Take(14));
         Assert.EndsWith(" - LogWarning: careful", lines[14]);
@@ -69,6 +74,7 @@ public class DebugFileTests
 
         host.Step();
 
+        Debug.Flush();
         var lines = File.ReadAllLines(DebugFile.FilePath).Where(l => l.Contains(" - LogException: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(2, lines.Length);
         Assert.Contains("InvalidOperationException: the frame went wrong", lines[0]);
