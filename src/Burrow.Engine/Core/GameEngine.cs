@@ -669,24 +669,36 @@ public sealed class GameEngine
 
         if (op.Built == null)
         {
-            if (Time.RealTime + 1e-9 < op.ReadyAt)
+            // One step of the builder per frame, while any simulated load time runs; built once both are over.
+            if (op.Building == null)
             {
-                op.Progress = (float)Math.Clamp(0.9 * (1 - ((op.ReadyAt - Time.RealTime) / Math.Max(SimulatedSceneLoadSeconds, 1e-6))), 0, 0.89);
+                op.Building = new Scene(op.SceneName, this);
+                op.Steps = StartBuild(op.Building);
+            }
+
+            if (op.Steps != null)
+            {
+                if (op.Steps.MoveNext())
+                {
+                    op.StepsTaken++;
+                }
+                else
+                {
+                    op.Steps.Dispose();
+                    op.Steps = null;
+                    EventListResolver.ResolveScene(op.Building);
+                }
+            }
+
+            bool waiting = Time.RealTime + 1e-9 < op.ReadyAt;
+            if (waiting || op.Steps != null)
+            {
+                float byTime = waiting ? (float)Math.Clamp(0.9 * (1 - ((op.ReadyAt - Time.RealTime) / Math.Max(SimulatedSceneLoadSeconds, 1e-6))), 0, 0.89) : 0.89f;
+                float bySteps = op.Steps != null ? 0.89f * (1f - (1f / (1 + op.StepsTaken))) : 0.89f;
+                op.Progress = Math.Min(byTime, bySteps);
                 return;
             }
 
-            // One step of the builder per frame; the scene is built once the steps run out.
-            op.Building ??= new Scene(op.SceneName, this);
-            op.Steps ??= StartBuild(op.Building);
-            if (op.Steps.MoveNext())
-            {
-                op.Progress = Math.Max(op.Progress, Math.Min(0.89f, op.Progress + ((0.89f - op.Progress) * 0.25f)));
-                return;
-            }
-
-            op.Steps.Dispose();
-            op.Steps = null;
-            EventListResolver.ResolveScene(op.Building);
             op.Built = op.Building;
             op.Building = null;
             op.Progress = 0.9f;

@@ -25,6 +25,8 @@ public sealed class SceneLoadOperation
 
     internal IEnumerator<object?>? Steps { get; set; }
 
+    internal int StepsTaken { get; set; }
+
     /// <summary>Real time at which building may finish (a host can make loading take longer).</summary>
     internal double ReadyAt { get; set; }
 }
