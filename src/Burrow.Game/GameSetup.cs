@@ -3,6 +3,7 @@ using Burrow.Game.Demos;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
 using Burrow.Game.Scenes;
+using Burrow.Game.Screens;
 
 namespace Burrow.Game;
 
@@ -26,11 +27,11 @@ public static class GameSetup
         engine.RegisterScene(BehaviourDemoScene.Name, BehaviourDemoScene.Build);
         engine.RegisterScene(UiDemoScene.Name, UiDemoScene.Build);
         engine.RegisterScene(SnakeDemoScene.Name, SnakeDemoScene.Build);
-        engine.RegisterScene(Ads.AdsDemoScene.Name, Ads.AdsDemoScene.Build);
+        engine.RegisterScene(AdsDemoScene.Name, AdsDemoScene.Build);
         GameStateReport.Register();
         Spawning.SpawnStateReport.Register();
         Player.PlayerStateReport.Register();
-        Pooling.PoolStateReport.Register();
+        PoolStateReport.Register();
         Ads.AdStateReport.Register();
     }
 }

@@ -30,33 +30,26 @@ public sealed class FolderFloorTests
     /// </summary>
     private static readonly HashSet<string> Exceptions =
     [
-        // The asset catalogue holds the sound and spawn assets it loads; the asset types move down beside it.
+        // The asset catalogue loads the sound and spawn assets by their own types (AudioAsset, EntityAsset,
+        // PatternAsset); it stays at the bottom because everything reads it, so it names types of higher folders.
         "Assets -> Presentation",
         "Assets -> Spawning",
 
-        // Logging and string helpers use each other; one of them moves so the bottom floor has no loop.
+        // The helpers log through the game's log (Debug), and the debug overlay is laid out with the UI helpers; the
+        // log facade has to move below the helpers to end this loop.
         "Diagnostics -> Helpers",
         "Helpers -> Diagnostics",
 
-        // The pool's state report reads the life timer.
-        "Pooling -> Flow",
-
-        // Hook bags and singleton fallbacks reaching up to the world, the screens, the camera and the snake; they go
-        // when the parts resolve services by interface.
+        // The snake, its input and joystick, and the spawn controller still read the world state, the save data and
+        // the camera through those parts' named faces (WorldController.Instance and the like); they need the play
+        // state and a camera interface of their own floor.
         "Player -> Flow",
         "Player -> Presentation",
         "Player -> Screens",
         "Spawning -> Flow",
 
-        // The ads demo builds on the game scene; it belongs among the demos.
-        "Ads -> Scenes",
-
-        // The scene builders live in Flow and build the screens; they move to Scenes.
+        // The save file stores the age gate's answer as the privacy screen's own enum (UIPrivacyController.AgeRangeType).
         "Flow -> Screens",
-
-        // The screen controller and the screens, their animator and sounds use each other both ways.
-        "Presentation -> Screens",
-        "Screens -> Presentation",
     ];
 
     private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)

@@ -1,6 +1,7 @@
 using Burrow.Engine.Ads;
 using Burrow.Engine.Core;
 using Burrow.Engine.Web;
+using Burrow.Game.Demos;
 
 namespace Burrow.Game.Ads;
 

@@ -7,7 +7,6 @@ using Burrow.Game.Flow;
 using Burrow.Game.Player;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
-using Burrow.Game.Screens;
 
 namespace Burrow.Game.Presentation;
 
@@ -21,6 +20,7 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
 {
     /// <summary>Sound players made here when the pool has no sound-player pool (scenes without the pool).</summary>
     private const int OwnPlayersLimit = 24;
+    private IAudioScreens? _screens;
 
     private readonly List<SoundEffect> _ownPlayers = new();
     private float _waitTimeSinceSceneLoad = 0.01f;
@@ -76,7 +76,7 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
     /// <summary>Plays a sound effect; null when it is not played (privacy screen, too soon, only-one rule, no free player).</summary>
     public SoundEffect? PlaySoundEffect(SoundEffectType soundEffectType)
     {
-        if (UIController.Instance is { ActiveUI: UIController.UIType.Privacy })
+        if (_screens is { PrivacyShown: true })
         {
             return null;
         }
@@ -140,7 +140,7 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
         }
 
         var data = save.SaveGameData;
-        if (UIController.Instance?.UIOptions is { CurrentUIOptions: UIOptions.UIOptionsType.Image })
+        if (_screens is { OptionsShowSwitches: true })
         {
             SetBackgroundMusicVolume(data.BackgroundMusicEnabled ? 1f : 0f);
             SetSoundEffectsVolume(data.SoundEffectsEnabled ? 1f : 0f);
@@ -224,6 +224,7 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
 
     protected override void Awake()
     {
+        _screens = GetService<IAudioScreens>();
         if (!Singleton<AudioController>.Check(this, surviveSceneLoads: true))
         {
             return;
@@ -251,7 +252,7 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
 
     protected override void Update()
     {
-        if (UIController.Instance is { ActiveUI: UIController.UIType.Privacy })
+        if (_screens is { PrivacyShown: true })
         {
             return;
         }

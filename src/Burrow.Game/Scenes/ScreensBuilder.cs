@@ -43,6 +43,7 @@ public static class ScreensBuilder
 
         var uiObject = scene.CreateObject("UIController");
         var ui = uiObject.AddComponent<UIController>();
+        scene.Engine.SetService<IAudioScreens>(ui);
         var canvasObject = scene.CreateObject("UI Canvas", uiObject);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 10;

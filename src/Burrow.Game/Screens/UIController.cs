@@ -15,7 +15,7 @@ namespace Burrow.Game.Screens;
 /// <see cref="ScreenBackground"/>, the <see cref="CanvasLayout"/>, the <see cref="SnakeVisibility"/> rule and the
 /// <see cref="ScreenLaunch"/>. Screens push and pop (see <see cref="UIScreen"/>); everyone else reads.
 /// </summary>
-public sealed partial class UIController : Component
+public sealed partial class UIController : Component, IAudioScreens
 {
     /// <summary>Name of the one shared background instance.</summary>
     public const string BackgroundName = "UI Background";
@@ -40,6 +40,10 @@ public sealed partial class UIController : Component
 
     /// <summary>The top of the stack; <see cref="UIType.Display"/> before anything was pushed.</summary>
     public UIType ActiveUI => _stack.ActiveUI;
+
+    bool IAudioScreens.PrivacyShown => ActiveUI == UIType.Privacy;
+
+    bool IAudioScreens.OptionsShowSwitches => UIOptions is { CurrentUIOptions: UIOptions.UIOptionsType.Image };
 
     /// <summary>The active screen at the moment of the most recent push.</summary>
     public UIType PreviousUI => _stack.PreviousUI;

@@ -1,7 +1,8 @@
 using Burrow.Engine.Hosting;
+using Burrow.Game.Flow;
 using Burrow.Game.Screens;
 
-namespace Burrow.Game.Flow;
+namespace Burrow.Game.Screens;
 
 /// <summary>The flow's keys of the state report: game state, screens, score, high score, coins and the last scores.</summary>
 public static class GameStateReport

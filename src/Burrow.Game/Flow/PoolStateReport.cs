@@ -1,8 +1,9 @@
 using Burrow.Engine.Hosting;
 using Burrow.Game.Flow;
+using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
 
-namespace Burrow.Game.Pooling;
+namespace Burrow.Game.Flow;
 
 /// <summary>The field's keys of the state report: the life timer's value and, per object pool, the instances in use.</summary>
 public static class PoolStateReport

@@ -1,8 +1,9 @@
 using Burrow.Engine.Core;
+using Burrow.Game.Ads;
 using Burrow.Game.Flow;
 using Burrow.Game.Scenes;
 
-namespace Burrow.Game.Ads;
+namespace Burrow.Game.Demos;
 
 /// <summary>
 /// The scene "AdsDemo": the game on its main menu with the ads walked through by time, for screenshots of each format:
