@@ -43,7 +43,8 @@ public sealed class ProgramTests : IDisposable
         { ["--script", "{temp}/bad.txt"], "--script: {temp}/bad.txt: line 3: unknown action 'jump'" },
         { ["--data-dir", "{temp}/file/data"], "cannot create data folder '{temp}/file/data'" },
         { ["--report", "{temp}/nowhere/r.json"], "--report: folder '{temp}/nowhere' does not exist" },
-        { ["--scene", "Nowhere"], "--scene: no scene named 'Nowhere'" },
+        { ["--scene", "Nowhere"], "--scene: no scene named 'Nowhere'; the scenes are " },
+        { ["--frames", "--headless"], "--frames needs a value" },
         { ["--wat"], "unknown option '--wat'" },
     };
 

@@ -125,6 +125,9 @@ public sealed class GameEngine
 
     public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
 
+    /// <summary>The registered scene names, sorted (for messages that list them).</summary>
+    public IReadOnlyList<string> SceneNames => _sceneBuilders.Keys.Order(StringComparer.Ordinal).ToArray();
+
     /// <summary>Builds the named scene and makes it the active one at once (the old active scene is destroyed).</summary>
     public Scene LoadScene(string name)
     {

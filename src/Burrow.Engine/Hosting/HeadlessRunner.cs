@@ -20,6 +20,11 @@ public static class HeadlessRunner
             EngineLog.Warning("--screenshot is ignored in headless mode: nothing is drawn");
         }
 
+        if (options.RecordPath != null)
+        {
+            EngineLog.Warning("--record is ignored in headless mode: it records a game played in the window");
+        }
+
         using var host = new HeadlessHost(options.FrameTime, options.Seed);
         registerGame(host.Engine);
         if (session.PrepareEngine(host.Engine, firstScene) is { } failed)

@@ -24,6 +24,9 @@ public sealed class LaunchOptions
           --dt S               fixed frame time of headless mode in seconds (default 1/60, at most 0.25)
           --seed N             seed the global random generator
           --screenshot FILE    window mode: save the last drawn frame as FILE (.png) before exiting
+          --fullscreen         window mode: start fullscreen (F11 or Alt+Enter switches; the choice is remembered)
+          --record FILE        window mode: write the game's input, seed and frame times to FILE as a script that
+                               --script FILE --headless plays back exactly
           --script FILE        play a text script of timed input (see README)
           --report FILE        at exit, write a JSON state report to FILE
           --scene NAME         the scene to load first
@@ -51,6 +54,12 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
 
     public string? ScriptPath { get; private set; }
+
+    /// <summary>Where the window writes the recorded input as a replayable script; null records nothing.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>The window starts fullscreen (and remembers it).</summary>
+    public bool Fullscreen { get; private set; }
 
     public string? ReportPath { get; private set; }
 
@@ -108,6 +117,9 @@ public sealed class LaunchOptions
                 case "--agent":
                     options.Agent = true;
                     continue;
+                case "--fullscreen":
+                    options.Fullscreen = true;
+                    continue;
             }
 
             if (!IsValueOption(name))
@@ -119,7 +131,8 @@ public sealed class LaunchOptions
             string? value = inlineValue;
             if (value == null)
             {
-                if (i + 1 >= args.Count)
+                // "--frames --headless" is a forgotten value, not the value "--headless" (write --x=--y for that).
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     error = $"{name} needs a value";
                     return false;
@@ -145,7 +158,7 @@ public sealed class LaunchOptions
 
     private static bool IsValueOption(string name) => name switch
     {
-        "--data-dir" or "--frames" or "--dt" or "--seed" or "--screenshot" or "--script" or "--report" or "--scene" or "--log-level" or "--agent-every" => true,
+        "--data-dir" or "--frames" or "--dt" or "--seed" or "--screenshot" or "--script" or "--record" or "--report" or "--scene" or "--log-level" or "--agent-every" => true,
         _ => false,
     };
 
@@ -240,6 +253,9 @@ public sealed class LaunchOptions
                 return true;
             case "--script":
                 ScriptPath = value;
+                return true;
+            case "--record":
+                RecordPath = value;
                 return true;
             case "--report":
                 ReportPath = value;

@@ -66,7 +66,8 @@ public sealed class LaunchSession : IDisposable
             return Usage(stderr, error);
         }
 
-        if (!CheckOutputFolder("--report", options.ReportPath, out error) || !CheckOutputFolder("--screenshot", options.ScreenshotPath, out error))
+        if (!CheckOutputFolder("--report", options.ReportPath, out error) || !CheckOutputFolder("--screenshot", options.ScreenshotPath, out error)
+            || !CheckOutputFolder("--record", options.RecordPath, out error))
         {
             return Usage(stderr, error);
         }
@@ -114,7 +115,7 @@ public sealed class LaunchSession : IDisposable
         string scene = SceneName(firstScene);
         if (!engine.HasScene(scene))
         {
-            return Fail($"--scene: no scene named '{scene}'");
+            return Fail($"--scene: no scene named '{scene}'; the scenes are {string.Join(", ", engine.SceneNames)}");
         }
 
         return null;

@@ -12,6 +12,7 @@ public class LaunchOptionsTests
         [
             "--data-dir", "/tmp/d", "--headless", "--frames", "600", "--dt=0.02", "--seed", "-7",
             "--screenshot", "a.PNG", "--script", "s.txt", "--report", "r.json", "--scene", "Game", "--log-level", "WARN",
+            "--record", "rec.txt", "--fullscreen",
         ];
 
         Assert.True(LaunchOptions.TryParse(args, out var o, out string error), error);
@@ -25,6 +26,8 @@ public class LaunchOptionsTests
         Assert.Equal("r.json", o.ReportPath);
         Assert.Equal("Game", o.Scene);
         Assert.Equal(LogLevel.Warning, o.LogLevel);
+        Assert.Equal("rec.txt", o.RecordPath);
+        Assert.True(o.Fullscreen);
         Assert.False(o.ShowHelp);
     }
 
@@ -55,7 +58,10 @@ public class LaunchOptionsTests
     [InlineData("--log-level loud", "--log-level: 'loud'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--report=", "--report needs a non-empty value")]
-    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--record --headless --frames 5", "--record needs a value")]
+    [InlineData("--headless --seed", "--seed needs a value")]
+    [InlineData("--full-screen", "unknown option '--full-screen'")]
     [InlineData("stray", "unexpected argument 'stray'")]
     public void BadOptionsNameTheProblemOnOneLine(string commandLine, string expected)
     {
@@ -70,7 +76,7 @@ public class LaunchOptionsTests
     {
         Assert.True(LaunchOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.ShowHelp);
-        foreach (var name in new[] { "--data-dir", "--headless", "--frames", "--dt", "--seed", "--screenshot", "--script", "--report", "--scene", "--log-level", "--help" })
+        foreach (var name in new[] { "--data-dir", "--headless", "--frames", "--dt", "--seed", "--screenshot", "--script", "--report", "--scene", "--log-level", "--fullscreen", "--record", "--help" })
         {
             Assert.Contains(name, LaunchOptions.HelpText, StringComparison.Ordinal);
         }
