@@ -30,6 +30,7 @@ internal static class TestAdOverlay
         Fill(banner, Teal);
         var bannerButton = banner.SceneObject.AddComponent<Button>();
         bannerButton.OnClick += network.ClickShownBanner;
+        bannerButton.Navigable = false;
         Text(banner, "Caption", "Test ad · banner 320 × 50", 17, Paper);
         banner.SceneObject.SetActive(false);
 

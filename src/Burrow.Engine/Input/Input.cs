@@ -34,8 +34,8 @@ public static class Input
 
     public static bool GamepadConnected { get; internal set; }
 
-    /// <summary>The back key (Escape; Android's back where present) went down this frame.</summary>
-    public static bool BackPressed => GetKeyDown(Key.Escape);
+    /// <summary>The back key (Escape, a gamepad's B; Android's back where present) went down this frame.</summary>
+    public static bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.PadB);
 
     public static Touch GetTouch(int index)
         => (uint)index < (uint)TouchCount ? TouchBuffer[index] : throw new ArgumentOutOfRangeException(nameof(index));

@@ -1,6 +1,9 @@
 namespace Burrow.Engine.Input;
 
-/// <summary>Keyboard keys the game and its tools use. <see cref="Escape"/> is also the back key.</summary>
+/// <summary>
+/// Keyboard keys the game and its tools use, and the first gamepad's buttons (<c>Pad…</c>, the D-pad as four buttons),
+/// so scripts, recordings and tests press either the same way. <see cref="Escape"/> and <see cref="PadB"/> are the back key.
+/// </summary>
 public enum Key
 {
     None = 0,
@@ -22,5 +25,15 @@ public enum Key
     RightControl,
     LeftAlt,
     RightAlt,
+    PadA,
+    PadB,
+    PadX,
+    PadY,
+    PadStart,
+    PadBack,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
     Count,
 }

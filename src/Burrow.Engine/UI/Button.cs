@@ -19,6 +19,8 @@ public class Button : Selectable, IPointerClickHandler
         Press();
     }
 
+    public override void Submit() => Press();
+
     /// <summary>Clicks the button from code (if interactable).</summary>
     public void Press()
     {

@@ -12,7 +12,9 @@ namespace Burrow.Engine.UI;
 /// from the hit that has a handler for them. A click needs the press and the release on the same handler with no drag
 /// in between; a drag starts once the pointer moved <see cref="DragThreshold"/> from where it was pressed, or with the first
 /// move when the press handler cleared <see cref="PointerEventData.UseDragThreshold"/>. Without touch emulation the
-/// mouse still acts as pointer 0 while no finger is down.
+/// mouse still acts as pointer 0 while no finger is down. Keys and a gamepad drive the same controls through the focus
+/// (see <see cref="Selected"/>): it follows the top screen, arrows and the D-pad move it, Enter, Space and A submit it,
+/// in the systems' update, after the components have read the frame's keys (and said which they used).
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -20,6 +22,7 @@ public sealed class EventSystem : EngineSystem
     private static EventSystem? _current;
     private readonly PointerEventData[] _pointers = new PointerEventData[RawInputState.MaxPointers + 1];
     private readonly bool[] _seen = new bool[RawInputState.MaxPointers + 1];
+    private readonly KeyNavigation _navigation;
     private UISystem? _ui;
 
     public EventSystem()
@@ -28,7 +31,30 @@ public sealed class EventSystem : EngineSystem
         {
             _pointers[i] = new PointerEventData();
         }
+
+        _navigation = new KeyNavigation(this);
     }
+
+    /// <summary>The control holding the keyboard and gamepad focus, if any.</summary>
+    public Selectable? Selected => _navigation.Selected;
+
+    /// <summary>True while the focus frame shows: after a navigation key, until the pointer presses something.</summary>
+    public bool FocusVisible => _navigation.FocusVisible && _navigation.Selected != null;
+
+    /// <summary>Colour of the frame drawn around the focused control.</summary>
+    public Color FocusColor { get => _navigation.FocusColor; set => _navigation.FocusColor = value; }
+
+    /// <summary>Set false to leave the keys alone (no focus moves or submits).</summary>
+    public bool KeyNavigationEnabled { get; set; } = true;
+
+    /// <summary>Puts the focus on a control (null clears it; it then goes to the screen's default).</summary>
+    public void Select(Selectable? selectable, bool showFocus = true) => _navigation.Select(selectable, showFocus);
+
+    /// <summary>True when the control could take the focus now (navigable, interactable, on screen and not covered).</summary>
+    public bool CanFocus(Selectable selectable) => _navigation.CanFocus(selectable, out _);
+
+    /// <summary>A component that acted on this key this frame keeps it from moving or submitting the focus.</summary>
+    public void UseKey(Key key) => _navigation.UseKey(key);
 
     /// <summary>The running event system, if any.</summary>
     public static EventSystem? Current => _current;
@@ -247,6 +273,22 @@ public sealed class EventSystem : EngineSystem
         UpdateHover();
     }
 
+    protected internal override void OnUpdate()
+    {
+        if (Enabled && KeyNavigationEnabled)
+        {
+            _navigation.Update();
+        }
+    }
+
+    protected internal override void OnRender(Rendering.RenderQueue queue)
+    {
+        if (Enabled && KeyNavigationEnabled)
+        {
+            _navigation.Render(queue);
+        }
+    }
+
     private UISystem? UI => _ui ??= Engine.GetSystem<UISystem>();
 
     private static void Execute<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call)
@@ -372,6 +414,17 @@ public sealed class EventSystem : EngineSystem
         data.UseDragThreshold = true;
         var down = FindHandler<IPointerDownHandler>(hit);
         data.PressTarget = down ?? FindHandler<IPointerClickHandler>(hit);
+
+        // A press takes the focus along (quietly: the frame is for keys).
+        if (data.PressTarget?.GetComponent<Selectable>() is { Navigable: true } pressed)
+        {
+            _navigation.Select(pressed, show: false);
+        }
+        else
+        {
+            _navigation.FocusVisible = false;
+        }
+
         data.DragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
         Execute<IPointerDownHandler>(down, data, static (h, d) => h.OnPointerDown(d));
     }

@@ -5,8 +5,9 @@ namespace Burrow.Engine.UI;
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> picked by pressing or dragging along the slider.
 /// The fill rectangle stretches from the start to the value and the handle sits at the value (both by their anchors).
+/// With the focus on it, the keys along its direction step the value by <see cref="KeyStep"/> of its range.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
+public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler, IMoveHandler
 {
     private float _min;
     private float _max = 1f;
@@ -65,7 +66,35 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         set => Value = _min + ((_max - _min) * Math.Clamp(value, 0f, 1f));
     }
 
+    /// <summary>The part of the range one arrow key moves the value (whole-number sliders move at least 1).</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
     public void SetValueWithoutNotify(float value) => Set(value, false);
+
+    public bool OnMove(MoveDirection direction)
+    {
+        int sign = (Direction, direction) switch
+        {
+            (SliderDirection.LeftToRight, MoveDirection.Right) or (SliderDirection.RightToLeft, MoveDirection.Left)
+                or (SliderDirection.BottomToTop, MoveDirection.Up) or (SliderDirection.TopToBottom, MoveDirection.Down) => 1,
+            (SliderDirection.LeftToRight, MoveDirection.Left) or (SliderDirection.RightToLeft, MoveDirection.Right)
+                or (SliderDirection.BottomToTop, MoveDirection.Down) or (SliderDirection.TopToBottom, MoveDirection.Up) => -1,
+            _ => 0,
+        };
+        if (sign == 0 || !IsInteractable)
+        {
+            return false;
+        }
+
+        float step = (_max - _min) * KeyStep;
+        if (_wholeNumbers)
+        {
+            step = MathF.Max(1f, MathF.Round(step));
+        }
+
+        Value = _value + (sign * step);
+        return true;
+    }
 
     public override void OnPointerDown(PointerEventData eventData)
     {

@@ -65,6 +65,9 @@ public sealed class HtmlView : Component
         _button = _content.AddComponent<Button>();
         _button.OnClick += () => OpenLink();
 
+        // A banner's link is for the pointer; the keyboard focus passes it by.
+        _button.Navigable = false;
+
         var size = RectTransform().Rect.Size;
         // Laid out before the slot is on screen, the rectangle may not have its size yet: a banner is 50 high.
         float height = size.Y > 1f ? size.Y : 50f;

@@ -38,6 +38,9 @@ public static class AdsBuilder
         face.Color = Brown;
         var button = placeholder.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
+
+        // Banners are for the pointer: the keys never land on an advert by the way.
+        button.Navigable = false;
         var caption = placeholder.SceneObject.CreateChild("Caption").AddComponent<RectTransform>();
         caption.StretchToParent();
         var label = caption.SceneObject.AddComponent<Label>();

@@ -27,6 +27,7 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
     private double _sceneLoadedAt;
     private AudioListener? _audioListener;
     private AudioMixer? _audioMixer;
+    private float _volumeBeforeAway = 1f;
     private AudioSource? _backgroundMusicAudioSource;
     private AudioAsset? _audioAsset;
     private string _backgroundMusicAudioMixerGroup = "Music";
@@ -248,6 +249,29 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
         source.IgnoreListenerVolume = true;
         _backgroundMusicAudioSource = source;
         PlayBackgroundMusic();
+    }
+
+    /// <summary>True while the window is away (focus lost): the game is silent until it comes back.</summary>
+    public bool MutedWhileAway { get; private set; }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused == MutedWhileAway)
+        {
+            return;
+        }
+
+        // The listener's volume comes back as it was, whatever the options set it to meanwhile.
+        MutedWhileAway = paused;
+        if (paused)
+        {
+            _volumeBeforeAway = AudioListener.Volume;
+            AudioListener.Volume = 0f;
+        }
+        else
+        {
+            AudioListener.Volume = _volumeBeforeAway;
+        }
     }
 
     protected override void Update()

@@ -102,6 +102,9 @@ public static class ScreensBuilder
         var button = template.AddComponent<Button>();
         button.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White);
         button.Interactable = false;
+
+        // A tap on the dimming is the pointer's way back; keys have Escape.
+        button.Navigable = false;
         return template;
     }
 
@@ -143,6 +146,9 @@ public static class ScreensBuilder
 
         game.PauseButton = UiKit.RoundButton(panel, "PauseButton", "icon_pause", TopRight, new Vector2(-14, -14), 72);
         game.PauseButton.OnClick += () => UIController.Instance?.DisplayUIPause();
+
+        // In play the keys steer and Escape pauses; Enter or Space must not press pause by the way.
+        game.PauseButton.Navigable = false;
         return game;
     }
 
@@ -189,6 +195,7 @@ public static class ScreensBuilder
 
         var play = UiKit.PillButton(panel, "PlayButton", "button_orange", "icon_play", "Play", Centre, new Vector2(0, -98), new Vector2(290, 104));
         play.OnClick += () => ui.DisplayUIGame();
+        play.PreferredFocus = true;
 
         // From the top of the title to the foot of the Play button.
         menu.KeepClearArea = UiKit.Rect(panel, "Snake Keep Clear", Top, new Vector2(0, -86), new Vector2(400, 468));
@@ -247,6 +254,7 @@ public static class ScreensBuilder
 
         var again = UiKit.PillButton(panel, "PlayAgainButton", "button_green", "icon_retry", "Play again", Centre, new Vector2(0, -238), new Vector2(330, 96), fontSize: 36f);
         again.OnClick += () => ui.DisplayUIGame();
+        again.PreferredFocus = true;
         var home = UiKit.PillButton(panel, "HomeButton", "button_orange", "icon_home", "Home", Centre, new Vector2(0, -340), new Vector2(240, 84));
         home.OnClick += () => ui.DisplayUIMainMenu();
         return over;
@@ -260,6 +268,7 @@ public static class ScreensBuilder
         UiKit.Banner(card, "Paused", 340);
         var resume = UiKit.PillButton(card.SceneObject, "ResumeButton", "button_green", "icon_play", "Resume", Centre, new Vector2(0, 26), new Vector2(280, 96));
         resume.OnClick += () => ui.UIHide();
+        resume.PreferredFocus = true;
         var home = UiKit.PillButton(card.SceneObject, "HomeButton", "button_orange", "icon_home", "Home", Centre, new Vector2(0, -88), new Vector2(280, 96));
         home.OnClick += () => ui.DisplayUIMainMenu();
         return pause;
@@ -277,6 +286,7 @@ public static class ScreensBuilder
         info.ContentText = contentLabel;
         var ok = UiKit.PillButton(card.SceneObject, "OkButton", "button_green", "icon_check", "OK", Bottom, new Vector2(0, 26), new Vector2(200, 84));
         ok.OnClick += () => ui.UIHide();
+        ok.PreferredFocus = true;
         info.OkButton = ok;
         return info;
     }

@@ -211,13 +211,35 @@ public sealed partial class UIController : Component, IAudioScreens
 
     protected override void Update()
     {
+        PauseIfAway();
+
+        // On the pause screen the back key resumes, as players expect of Escape; a tap on its dimming still does not.
         if (EngineInput.BackPressed
             && !(AdController.Instance?.CustomAdDisplaying ?? false)
             && GameServices.Device.Platform != DevicePlatform.IOS
             && !(SaveGameController.Instance?.Hacked ?? false)
-            && !ScreenRouter.BlocksBack(ActiveUI))
+            && (!ScreenRouter.BlocksBack(ActiveUI) || ActiveUI == UIType.Pause))
         {
             UIHide();
+        }
+    }
+
+    /// <summary>True while the window is away (focus lost).</summary>
+    public bool Away { get; private set; }
+
+    // Losing the window mid-game pauses it; coming back leaves the pause screen up until the player resumes.
+    protected override void OnApplicationPause(bool paused)
+    {
+        Away = paused;
+        PauseIfAway();
+    }
+
+    // A game entering a state cannot be paused yet; the pause is taken as soon as it can be.
+    private void PauseIfAway()
+    {
+        if (Away && ActiveUI == UIType.Game && WorldController.Instance is { GamePlaying: true } && UIPause is { PauseEnabled: true })
+        {
+            DisplayUIPause();
         }
     }
 

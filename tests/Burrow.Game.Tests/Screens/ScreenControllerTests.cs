@@ -46,7 +46,7 @@ public class ScreenControllerTests
         // active screen, active screen after Escape, "hide not implemented" logged
         { UIType.Game, UIType.Pause, false },
         { UIType.MainMenu, UIType.MainMenu, false },
-        { UIType.Pause, UIType.Pause, false },
+        { UIType.Pause, UIType.Game, false },
         { UIType.GameOver, UIType.GameOver, false },
         { UIType.Tutorial, UIType.Tutorial, false },
         { UIType.Options, UIType.MainMenu, false },
