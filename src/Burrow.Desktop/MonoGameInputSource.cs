@@ -10,7 +10,7 @@ namespace Burrow.Desktop;
 /// <summary>
 /// The window's real input: mouse (position, buttons, wheel in notches), keyboard mapped to engine keys, the touch
 /// panel where the system has one (finger ids from 1, 0 being the mouse) and the first gamepad's left stick (its cross
-/// pushes the stick left or right).
+/// pushes the stick left or right), buttons and D-pad (as the engine's pad keys).
 /// </summary>
 internal sealed class MonoGameInputSource : IInputSource
 {
@@ -74,6 +74,19 @@ internal sealed class MonoGameInputSource : IInputSource
         }
 
         state.GamepadLeftStick = new NumericsVector2(stick.X, stick.Y);
+        if (pad.IsConnected)
+        {
+            state.KeysDown[(int)EngineKey.PadA] = pad.Buttons.A == ButtonState.Pressed;
+            state.KeysDown[(int)EngineKey.PadB] = pad.Buttons.B == ButtonState.Pressed;
+            state.KeysDown[(int)EngineKey.PadX] = pad.Buttons.X == ButtonState.Pressed;
+            state.KeysDown[(int)EngineKey.PadY] = pad.Buttons.Y == ButtonState.Pressed;
+            state.KeysDown[(int)EngineKey.PadStart] = pad.Buttons.Start == ButtonState.Pressed;
+            state.KeysDown[(int)EngineKey.PadBack] = pad.Buttons.Back == ButtonState.Pressed;
+            state.KeysDown[(int)EngineKey.PadUp] = pad.DPad.Up == ButtonState.Pressed;
+            state.KeysDown[(int)EngineKey.PadDown] = pad.DPad.Down == ButtonState.Pressed;
+            state.KeysDown[(int)EngineKey.PadLeft] = pad.DPad.Left == ButtonState.Pressed;
+            state.KeysDown[(int)EngineKey.PadRight] = pad.DPad.Right == ButtonState.Pressed;
+        }
     }
 
     private static Keys[] BuildKeyMap()

@@ -176,7 +176,8 @@ internal sealed class KeyNavigation
 
     private bool ReadDirection(out MoveDirection direction)
     {
-        direction = default;
+        // The stick is read every frame, so a pad whose cross also pushes the stick moves the focus once, not twice.
+        bool stick = ReadStick(out direction);
         if (Pressed(Key.Left) || Pressed(Key.PadLeft))
         {
             direction = MoveDirection.Left;
@@ -195,7 +196,7 @@ internal sealed class KeyNavigation
         }
         else
         {
-            return ReadStick(out direction);
+            return stick;
         }
 
         return true;
