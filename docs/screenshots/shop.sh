@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Remakes shop.png and shop-equipped.png, and shows a real mouse drag turning the shop's page.
 # 1. In a virtual X window the main menu's shop button is clicked with xdotool; the first page is shop.png. A quick
-#    drag to the left turns the page: the card's title and picture must differ between the two screenshots.
+#    drag to the left turns the page: the card's title and picture must differ between the two screenshots; so must
+#    they after one notch of the mouse wheel.
 # 2. Coins are earned by the autopilot in a headless run; a script then opens the shop, pages to the third skin,
 #    buys and equips it: the last frame is shop-equipped.png.
 # Needs xvfb-run, xdotool and ImageMagick. Usage: docs/screenshots/shop.sh (from the repository root).
@@ -27,6 +28,10 @@ for i in $(seq 1 8); do xdotool mousemove $((300 - i * 15)) 420; sleep 0.01; don
 xdotool mouseup 1
 sleep 1
 import -window root "$data/second.png"
+# One notch of the wheel down over the card turns one more page.
+xdotool mousemove 225 420 click 5
+sleep 1
+import -window root "$data/third.png"
 wait "$pid"
 # Only the card's title and picture count: the menu snake moves behind the shop all the while.
 crop="220x200+115+225"
@@ -35,6 +40,10 @@ convert "$data/second.png" -crop "$crop" +repage "$data/second-card.png"
 changed=$(compare -metric AE "$data/first-card.png" "$data/second-card.png" null: 2>&1 || true)
 echo "pixels of the card changed by the drag: $changed"
 [ "${changed%%.*}" -gt 5000 ] || { echo "the drag did not turn the page"; exit 1; }
+convert "$data/third.png" -crop "$crop" +repage "$data/third-card.png"
+wheeled=$(compare -metric AE "$data/second-card.png" "$data/third-card.png" null: 2>&1 || true)
+echo "pixels of the card changed by the wheel: $wheeled"
+[ "${wheeled%%.*}" -gt 5000 ] || { echo "the wheel did not turn the page"; exit 1; }
 cp "$data/first.png" "$dir/shop.png"
 
 # The third skin costs 10 coins; the autopilot earns them in ten minutes of play on this seed.

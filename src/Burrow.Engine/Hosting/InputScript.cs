@@ -7,7 +7,8 @@ namespace Burrow.Engine.Hosting;
 /// <summary>
 /// A text script of timed input, one action a line: <c>&lt;when&gt; &lt;action&gt; [args]</c>. <c>&lt;when&gt;</c> is a
 /// frame number (<c>120</c>) or seconds since start (<c>2.5s</c>); actions are <c>down X Y</c>, <c>move X Y</c>,
-/// <c>up X Y</c> (window pixels), <c>key NAME</c>, <c>click NAME</c> and <c>resize W H</c>. Blank lines and lines
+/// <c>up X Y</c> (window pixels), <c>key NAME</c>, <c>click NAME</c>, <c>wheel N</c> (notches, where the pointer is) and
+/// <c>resize W H</c>. Blank lines and lines
 /// starting with <c>#</c> are skipped.
 /// </summary>
 public sealed class InputScript
@@ -120,6 +121,13 @@ public sealed class InputScript
                     return new ScriptAction(lineNumber, frame, seconds, ScriptActionKind.Click, Name: name);
                 }
 
+            case "wheel":
+                {
+                    Expect(lineNumber, parts, 1, "'wheel' needs a number of notches");
+                    float notches = ParseFloat(lineNumber, parts[2]);
+                    return new ScriptAction(lineNumber, frame, seconds, ScriptActionKind.Wheel, Amount: notches);
+                }
+
             case "resize":
                 {
                     Expect(lineNumber, parts, 2, "'resize' needs a width and a height");
@@ -129,7 +137,7 @@ public sealed class InputScript
                 }
 
             default:
-                throw new ScriptParseException(lineNumber, $"unknown action '{parts[1]}' (expected down, move, up, key, click or resize)");
+                throw new ScriptParseException(lineNumber, $"unknown action '{parts[1]}' (expected down, move, up, key, click, wheel or resize)");
         }
     }
 

@@ -16,7 +16,8 @@ public readonly record struct ScriptAction(
     Key Key = Key.None,
     string Name = "",
     int Width = 0,
-    int Height = 0)
+    int Height = 0,
+    float Amount = 0)
 {
     public bool IsTimedInSeconds => Frame < 0;
 }

@@ -9,4 +9,5 @@ public enum ScriptActionKind
     Key,
     Click,
     Resize,
+    Wheel,
 }

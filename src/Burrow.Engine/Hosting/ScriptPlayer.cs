@@ -103,6 +103,9 @@ public sealed class ScriptPlayer
             case ScriptActionKind.Click:
                 Click(a);
                 break;
+            case ScriptActionKind.Wheel:
+                Input.ScrollWheel(a.Amount);
+                break;
         }
     }
 

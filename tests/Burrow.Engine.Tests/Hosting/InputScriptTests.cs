@@ -19,10 +19,12 @@ public class InputScriptTests
             2.5s key escape
             3s click Play Button
             0 resize 300 500
+            40 wheel -1.5
             """.Replace("\n", "\r\n"));
 
         var a = script.Actions;
-        Assert.Equal(6, a.Count);
+        Assert.Equal(7, a.Count);
+        Assert.Equal((ScriptActionKind.Wheel, -1.5f), (a[6].Kind, a[6].Amount));
         Assert.Equal(new ScriptAction(3, 10, 0, ScriptActionKind.Down, Position: new Vector2(100, 200.5f)), a[0]);
         Assert.Equal(ScriptActionKind.Move, a[1].Kind);
         Assert.Equal(ScriptActionKind.Up, a[2].Kind);
@@ -50,6 +52,8 @@ public class InputScriptTests
     [InlineData("10 click", "line 2: 'click' needs an object name")]
     [InlineData("10 resize 0 800", "line 2: '0' is not a window size")]
     [InlineData("10 resize 450", "line 2: 'resize' needs a width and a height")]
+    [InlineData("10 wheel", "line 2: 'wheel' needs a number of notches")]
+    [InlineData("10 wheel up", "line 2: 'up' is not a number")]
     public void ABadLineIsAnErrorNamingItsLineNumber(string badLine, string expected)
     {
         var e = Assert.Throws<ScriptParseException>(() => InputScript.Parse("1 key A\n" + badLine + "\n3 key B"));

@@ -186,7 +186,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void AScriptClicksACardByItsWholeName()
+    public void AScriptClicksACardByItsWholeNameAndTurnsThePageWithTheWheel()
     {
         int price = ShopConfiguration.Instance.ShopItemList[1].Price;
         using var rig = OpenShop(coins: price);
@@ -201,6 +201,13 @@ public class ShopTests
 
         Assert.True(script.Finished);
         Assert.True(rig.Save.OwnShopItemArray[1]);
+
+        // The wheel over the list turns the page on.
+        var wheel = new Engine.Hosting.ScriptPlayer(
+            Engine.Hosting.InputScript.Parse("0 move 225 420\n0 wheel -1\n"), rig.Host.Input, rig.Host.Engine, (_, _) => { });
+        wheel.BeforeFrame();
+        rig.Host.Step();
+        Assert.Equal(2, rig.UI.UIShop!.SnapScroll!.CurrentPage);
     }
 
     [Fact]
