@@ -302,6 +302,14 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         _hiding.OtherBodyCollider = Part(1)?.GetComponent<CircleCollider2D>();
         _hiding.LastOtherBodyCollider = Part(2)?.GetComponent<CircleCollider2D>();
         _hiding.TailCollider = _bodyPart[^1].GetComponent<CircleCollider2D>();
+        _hiding.MiddleColliders.Clear();
+        for (int i = 4; i < _bodyPart.Count - 1; i++)
+        {
+            if (_bodyPart[i].GetComponent<CircleCollider2D>() is { } middle)
+            {
+                _hiding.MiddleColliders.Add(middle);
+            }
+        }
         _playerHead = _transform.ChildCount > 0 ? _transform.GetChild(0) : _transform;
         _body.FindBodies();
 

@@ -39,6 +39,9 @@ public sealed class SnakeHiding
 
     public CircleCollider2D? TailCollider { get; set; }
 
+    /// <summary>The circle colliders of the segments between 3 and the tail; a hiding snake's whole body is out of reach.</summary>
+    public List<CircleCollider2D> MiddleColliders { get; set; } = new();
+
     public bool IsHiding { get; private set; }
 
     /// <summary>A hole's contact began.</summary>
@@ -58,6 +61,11 @@ public sealed class SnakeHiding
         SetEnabled(LastOtherBodyCollider, false);
         SetEnabled(BodyCollider, false);
         SetEnabled(TailCollider, false);
+        for (int i = 0; i < MiddleColliders.Count; i++)
+        {
+            SetEnabled(MiddleColliders[i], false);
+        }
+
         IsHiding = true;
     }
 
@@ -90,6 +98,10 @@ public sealed class SnakeHiding
         SetEnabled(OtherBodyCollider, true);
         SetEnabled(LastOtherBodyCollider, true);
         SetEnabled(TailCollider, true);
+        for (int i = 0; i < MiddleColliders.Count; i++)
+        {
+            SetEnabled(MiddleColliders[i], true);
+        }
     }
 
     public void ShowGlows(bool shown)

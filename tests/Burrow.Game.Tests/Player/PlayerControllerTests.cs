@@ -127,8 +127,12 @@ public class PlayerControllerTests
         Assert.Equal(rig.Player.TransparentColor, rig.Player.BodyPartSprites[3].Color);
         Assert.True(rig.Player.GlowProtection!.ActiveSelf);
         Assert.True(rig.Player.MaskGameObjects[0].ActiveSelf);
-        Assert.False(rig.Player.BodyParts[1].GetComponent<CircleCollider2D>()!.Enabled);
-        Assert.False(rig.Player.BodyParts[7].GetComponent<CircleCollider2D>()!.Enabled);
+        // Every body segment is out of reach, not only some: only the head can still be hit.
+        for (int i = 1; i < rig.Player.BodyParts.Count; i++)
+        {
+            Assert.False(rig.Player.BodyParts[i].GetComponent<CircleCollider2D>()!.Enabled, $"segment {i}");
+        }
+
         Assert.True(rig.Player.BodyParts[0].GetComponent<CapsuleCollider2D>()!.Enabled);
 
         // Hiding does not turn the head: steering off at a right angle keeps its heading.
@@ -142,7 +146,10 @@ public class PlayerControllerTests
         Assert.Equal(Color.White, rig.Player.TailSprite!.Color);
         Assert.False(rig.Player.GlowProtection.ActiveSelf);
         Assert.False(rig.Player.MaskGameObjects[0].ActiveSelf);
-        Assert.True(rig.Player.BodyParts[1].GetComponent<CircleCollider2D>()!.Enabled);
+        for (int i = 1; i < rig.Player.BodyParts.Count; i++)
+        {
+            Assert.True(rig.Player.BodyParts[i].GetComponent<CircleCollider2D>()!.Enabled, $"segment {i}");
+        }
     }
 
     [Fact]
