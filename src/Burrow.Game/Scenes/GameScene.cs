@@ -68,7 +68,10 @@ public static class GameScene
         yield return null;
         PlayerSceneBuilder.BuildGame(scene, world, ui);
         yield return null;
-        SpawnSetup.Build(scene);
+        var spawner = SpawnSetup.Build(scene);
+
+        // A new game forgets the last one's patterns, so it opens with the easy waves and not the one queued last.
+        world.GamePlayingConfiguration.StateEnterEvent.Add<SpawnController>(spawner.SceneObject, nameof(SpawnController.Reset));
     }
 
     /// <summary>

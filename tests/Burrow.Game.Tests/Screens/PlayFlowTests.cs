@@ -41,6 +41,26 @@ public class PlayFlowTests
     }
 
     [Fact]
+    public void PlayAgainAfterAHardGameOpensWithTheEasyWaves()
+    {
+        using var rig = new GameRig();
+        rig.Click("PlayButton");
+        var spawner = Burrow.Game.Spawning.SpawnController.Instance!;
+        var easy = spawner.ScoreDifficultyDataList[0].PatternList;
+        var hard = spawner.ScoreDifficultyDataList[^1];
+        rig.Save.Score = hard.ScoreRange.Low + 10;
+        rig.Host.RunFor(6);
+        Assert.DoesNotContain(spawner.NextPattern, easy);
+
+        rig.EndGame();
+        rig.Click("PlayAgainButton", settleSeconds: 0);
+        rig.Host.Step(2);
+        Assert.True(spawner.PatternsPlaced > 0);
+        Assert.Contains(spawner.CurrentPattern, easy);
+        Assert.Contains(spawner.NextPattern, easy);
+    }
+
+    [Fact]
     public void PauseStopsGameTimeAndTheScoreWhileThePauseScreenStillAnimatesIn()
     {
         using var rig = new GameRig();
