@@ -89,6 +89,8 @@ public sealed class EntityBehaviourStateMachine
     /// <summary>
     /// Jumps to the first interrupt node whose identifier is <paramref name="id"/> (exact match): the current node is
     /// silently stopped (no stop action) and the interrupt node runs in the next tick. Nothing matches: nothing changes.
+    /// An interrupt already being answered (its node or the node it leads to is current) changes nothing either, so a
+    /// caller that repeats it every frame lets the answering node run instead of restarting it before it ever ticks.
     /// </summary>
     public void CallInterupt(string id)
     {
@@ -99,6 +101,11 @@ public sealed class EntityBehaviourStateMachine
             {
                 // An interrupt that leads nowhere would leave the creature without a node: ignore it instead.
                 if (interrupt.ChildDictionary[NodeTransitionType.CommandReceived] == null)
+                {
+                    return;
+                }
+
+                if (Started && (CurrentNode == interrupt || CurrentNode == interrupt.ChildDictionary[NodeTransitionType.CommandReceived]))
                 {
                     return;
                 }

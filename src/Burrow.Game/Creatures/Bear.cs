@@ -25,7 +25,7 @@ public sealed class Bear : StompingAnimal
         }
     }
 
-    /// <summary>While the snake hides, the graph is interrupted toward its retreat, again every frame.</summary>
+    /// <summary>While the snake hides, the graph is interrupted toward its retreat; the repeats leave the retreat running.</summary>
     private void PlayerHiding()
     {
         if (Snake is { PlayerHiding: true })

@@ -102,15 +102,16 @@ public sealed class BehaviourGraphTests : IDisposable
         Assert.Equal("away", machine.CurrentNode!.GUID);
         Assert.Equal(new[] { "Enter", "Leave" }, recorder.Calls);
 
-        // Interrupted every frame, as a bear is while the snake hides: the linked node never runs its stop.
+        // Interrupted every frame, as a bear is while the snake hides: the answering node keeps running and ticking
+        // instead of being thrown back to the interrupt before it ever runs.
         for (int i = 0; i < 5; i++)
         {
             _world.Host.Step();
             machine.CallInterupt("Retreat");
+            Assert.Equal("away", machine.CurrentNode!.GUID);
         }
 
-        Assert.DoesNotContain("Stomp", recorder.Calls);
-        Assert.Equal("flee1", machine.CurrentNode!.GUID);
+        Assert.Equal(new[] { "Enter", "Leave" }, recorder.Calls);
     }
 
     [Fact]

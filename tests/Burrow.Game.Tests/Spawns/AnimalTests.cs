@@ -88,7 +88,7 @@ public sealed class AnimalTests : IDisposable
     }
 
     [Fact]
-    public void WhileTheSnakeHidesEveryBearBacksOffAndDeerCarryOn()
+    public void WhileTheSnakeHidesEveryBearBacksOffAndLeavesAndDeerCarryOn()
     {
         _rig.Play();
         var bears = new[] { Spawn(EditorEntityType.Bear, new Vector2(-2f, 4f)), Spawn(EditorEntityType.Bear, new Vector2(2f, 4f)) }
@@ -98,20 +98,41 @@ public sealed class AnimalTests : IDisposable
         Assert.All(bears, b => Assert.Equal("Chase", b.EntityBehaviour!.CurrentBehaviourState!.Name));
 
         _rig.Snake!.Hiding = true;
+        var head = _rig.Snake.Head;
+        var before = bears.Select(b => Vector3.Distance(b.SceneObject.Position, head.Position)).ToList();
 
-        // The interrupt comes in a frame update; the graphs tick in the physics steps after it.
+        // The interrupt of every frame keeps the bears backing off: they really move away instead of being
+        // thrown back to the interrupt before they ever take a step.
         _rig.Host.Step(3);
-        for (int frame = 0; frame < 240; frame++)
+        for (int frame = 0; frame < 120; frame++)
         {
-            // Backing off lasts at most 2.5 s; the interrupt of every frame keeps the bears at it for as long as the snake hides.
             _rig.Host.Step();
             Assert.All(bears, b => Assert.Equal("Back off", b.EntityBehaviour!.CurrentBehaviourState!.Name));
             Assert.NotEqual("Back off", deer.EntityBehaviour!.CurrentBehaviourState!.Name);
         }
 
+        for (int i = 0; i < bears.Count; i++)
+        {
+            Assert.True(Vector3.Distance(bears[i].SceneObject.Position, head.Position) > before[i] + 2f, $"bear {i} did not back off");
+        }
+
+        // Having given up, they leave by an exit even once the snake is out again.
         _rig.Snake.Hiding = false;
+        Assert.True(_rig.Host.StepUntil(() => bears.All(b => !b.SceneObject.ActiveInHierarchy), 15 * 60), "a bear is still on the field");
+        Assert.Equal(0, _rig.Snake.Hits);
+    }
+
+    [Fact]
+    public void ABearChasesAWhileAndThenLeavesTheFieldWithinWhatItsGraphAllows()
+    {
+        _rig.Play();
+        var bear = Spawn(EditorEntityType.Bear, new Vector2(0f, 6f)).GetComponent<Bear>()!;
         _rig.Host.RunFor(3);
-        Assert.All(bears, b => Assert.NotEqual("Back off", b.EntityBehaviour!.CurrentBehaviourState!.Name));
+        Assert.True(Vector3.Distance(bear.SceneObject.Position, _rig.Snake!.Head.Position) < 3f);
+
+        // Chase, breath, chase again and the walk off: 5-7 + 1-1.8 + 3-5 (+ a stomp) + at most 14 s to reach an exit.
+        Assert.True(_rig.Host.StepUntil(() => !bear.SceneObject.ActiveInHierarchy, 28 * 60), $"the bear is still on the field at {bear.SceneObject.Position}");
+        Assert.Equal(0, _rig.InUse(ObjectType.Bear));
     }
 
     [Theory]
