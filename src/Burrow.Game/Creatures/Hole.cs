@@ -9,13 +9,16 @@ namespace Burrow.Game.Creatures;
 
 /// <summary>
 /// The snake's shelter. A new hole plays its opening and only then takes contacts; while the snake's head is inside,
-/// a small bar above it runs down a fixed amount each frame. When the bar is used up, or the head leaves, the hole
+/// a small bar above it runs down at a fixed rate in game time. When the bar is used up, or the head leaves, the hole
 /// crumbles and goes back to the pool: each hole shelters once.
 /// </summary>
 public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
 {
-    /// <summary>Bar length lost per frame (a per-frame amount, so a hole lasts longer at lower frame rates).</summary>
-    public const float BarPerFrame = 0.175f;
+    /// <summary>Bar length lost per sixtieth of a second: counted in time, so a hole lasts as long at any frame rate.</summary>
+    public const float BarPerSixtieth = 0.175f;
+
+    /// <summary>Bar length lost per second of game time.</summary>
+    public const float BarPerSecond = BarPerSixtieth * 60f;
 
     public const float ShakeBelow = 10f;
 
@@ -79,8 +82,8 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
         }
     }
 
-    /// <summary>One frame of the bar running down while the head is inside.</summary>
-    public void Remove()
+    /// <summary><paramref name="seconds"/> of the bar running down while the head is inside.</summary>
+    public void Remove(float seconds)
     {
         if (!_touchedPlayer || _slider == null)
         {
@@ -88,7 +91,7 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
         }
 
         var scale = _slider.LocalScale;
-        scale.X -= BarPerFrame;
+        scale.X -= BarPerSecond * seconds;
         _slider.LocalScale = scale;
         if (scale.X < ShakeBelow)
         {
@@ -166,7 +169,7 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
         }
 
         _tutorialTextGameObject?.SetActive(_rules.GameTutorial);
-        Remove();
+        Remove(Time.DeltaTime);
     }
 
     private void Crumble()

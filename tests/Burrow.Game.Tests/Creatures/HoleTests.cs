@@ -79,9 +79,10 @@ public sealed class HoleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1.0 / 30.0, 4.7)]
+    [InlineData(1.0 / 30.0, 2.35)]
     [InlineData(1.0 / 60.0, 2.35)]
-    public void TheShelterLastsAFixedNumberOfFrames(double frameTime, double seconds)
+    [InlineData(1.0 / 144.0, 2.35)]
+    public void TheShelterLastsTheSameTimeAtAnyFrameRate(double frameTime, double seconds)
     {
         using var rig = new FieldRig(frameTime);
         rig.Hiding = true;
@@ -97,7 +98,7 @@ public sealed class HoleTests : IDisposable
             frames++;
         }
 
-        Assert.Equal(seconds, frames * frameTime, 1);
+        Assert.InRange(frames * frameTime, seconds - 0.04, seconds + 0.04);
     }
 
     [Fact]
