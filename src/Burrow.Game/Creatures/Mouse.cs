@@ -13,7 +13,7 @@ namespace Burrow.Game.Creatures;
 /// <summary>
 /// The snake's food. It runs about under its behaviour graph, drops a cheese every 1.25 s and a small effect every
 /// half second. Eaten (head or tongue), it adds 0.2 to the life timer and is drawn into the snake's mouth while it
-/// fades for 0.3 s; at an exit it leaves the field.
+/// fades for 0.3 s; once it has run off the field, out of the snake's reach, it is gone.
 /// </summary>
 public sealed class Mouse : PooledObject, ITriggerEnter2D
 {
@@ -21,6 +21,12 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
     public const float EffectPeriod = 0.5f;
     public const float DyingSeconds = 0.3f;
     public const float LifeBonus = 0.2f;
+
+    /// <summary>How far past the field's edge a mouse has got away: out of the snake's reach, it leaves the field.</summary>
+    public const float EscapeMargin = 0.8f;
+
+    /// <summary>Half the field the snake can reach (set on the template by the scene); zero lets a mouse roam anywhere.</summary>
+    public Vector2 FieldHalfSize { get; set; }
 
     private EntityBehaviour? _entityBehaviour;
     private IFieldRules? _rules;
@@ -165,6 +171,11 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
         {
             Dying(dt);
         }
+        else if (Escaped(_transform!.Position))
+        {
+            ReturnToPool();
+            return;
+        }
 
         _cheeseTimer += dt;
         _particleTimer += dt;
@@ -179,6 +190,17 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
             PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.MouseEffect, _transform!.Position);
             _particleTimer = 0f;
         }
+    }
+
+    private bool Escaped(Vector3 p)
+    {
+        if (FieldHalfSize.X <= 0f)
+        {
+            return false;
+        }
+
+        var edge = FieldHalfSize + new Vector2(EscapeMargin, EscapeMargin);
+        return MathF.Abs(p.X) > edge.X || MathF.Abs(p.Y) > edge.Y;
     }
 
     private void Dying(float dt)

@@ -66,6 +66,7 @@ public static class BehaviourDemoScene
         obj.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         var gameplay = obj.AddComponent<DemoBear>();
         gameplay.Head = head;
+        gameplay.Entry = obj.Position;
         gameplay.LeftDust = Dust(scene, obj, new Vector2(-0.42f, 0.25f));
         gameplay.RightDust = Dust(scene, obj, new Vector2(0.42f, 0.25f));
         obj.AddComponent<Animator>().Controller = AnimatorController.Load("animation/bear_walk.json", typeof(DemoBear));

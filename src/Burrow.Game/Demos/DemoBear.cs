@@ -1,6 +1,7 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Particles;
 using Burrow.Game.Behaviour;
+using Burrow.Game.Spawning;
 
 namespace Burrow.Game.Demos;
 
@@ -27,6 +28,20 @@ public sealed class DemoBear : Component
     public void PlayLeftEffects() => Footfall(LeftDust);
 
     public void PlayRightEffects() => Footfall(RightDust);
+
+    /// <summary>Where the bear comes back in after its graph has walked it off.</summary>
+    public System.Numerics.Vector3 Entry { get; set; }
+
+    /// <summary>The graph's last step, as in the game; here the bear walks in again and starts over.</summary>
+    public void ReturnToPool()
+    {
+        SceneObject.Position = Entry;
+        if (Behaviour != null && Head != null)
+        {
+            Behaviour.Setup(EditorEntityType.Bear, Head.SceneObject);
+            Behaviour.TargetTransform = Head.SceneObject;
+        }
+    }
 
     protected override void Update()
     {

@@ -16,7 +16,7 @@ namespace Burrow.Game.Player;
 public static class SnakeBuilder
 {
     /// <summary>Half the field the head may roam, in world units.</summary>
-    public static readonly Vector2 FieldHalfSize = new(8f, 14f);
+    public static readonly Vector2 FieldHalfSize = new(7f, 13f);
 
     public const string SnakeName = "Player Snake";
     public const int SegmentCount = 8;

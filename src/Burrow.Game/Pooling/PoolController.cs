@@ -29,6 +29,12 @@ public sealed class PoolController : Component, IWorldPool
 
     public IReadOnlyDictionary<ObjectType, PooledObjectData> ObjectPools => _poolDictionary;
 
+    /// <summary>Requests refused since start-up because the pool was empty and may not grow: an entity that was never placed.</summary>
+    public int Refusals { get; private set; }
+
+    /// <summary>The last pool that refused a request.</summary>
+    public ObjectType LastRefused { get; private set; }
+
     public IReadOnlyDictionary<DefaultType, PooledDefaultData> DefaultPools => _poolDefaultDictionary;
 
     public IReadOnlyDictionary<EffectType, PooledEffectData> EffectPools => _poolParticleDictionary;
@@ -45,6 +51,8 @@ public sealed class PoolController : Component, IWorldPool
         }
         else if ((record.ConfigurationFlags & PooledObjectFlags.CanGrow) == 0)
         {
+            Refusals++;
+            LastRefused = key;
             return null;
         }
         else

@@ -66,6 +66,20 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
     public Vector2 BoundingOrigin { get => _cameraBoundingOrigin; set => _cameraBoundingOrigin = value; }
 
+    /// <summary>
+    /// Half the play field; when set, the bounding area is worked out every frame from what the camera shows, so at
+    /// any window shape the view stops at the field's edge and the field's top stays clear of the screen's top bar.
+    /// </summary>
+    public Vector2 FieldHalfSize { get; set; }
+
+    /// <summary>Grass shown past the field's edge when the view stops there, in world units.</summary>
+    public float FieldMargin { get; set; }
+
+    /// <summary>The height the top bar takes, in canvas units of <see cref="ReferenceResolution"/> fitted by expanding.</summary>
+    public float TopBarCanvasHeight { get; set; }
+
+    public Vector2 ReferenceResolution { get; set; } = new(450f, 800f);
+
     public ScreenGlow? ScreenGlowImage { get => _screenGlowImage; set => _screenGlowImage = value; }
 
     public Gradient ScreenGlowGradient { get => _screenGlowGradient; set => _screenGlowGradient = value; }
@@ -339,11 +353,39 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
         ApplyBounds();
     }
 
+    /// <summary>
+    /// Where the camera may stand for a view of half height <paramref name="halfHeight"/> and aspect
+    /// <paramref name="aspect"/> (width over height): the view's sides and bottom stop at the field's edge plus the
+    /// margin, its top that far above the field plus the top bar's share of the view. A view wider or taller than that
+    /// stays centred on it.
+    /// </summary>
+    public static (Vector2 Origin, Vector2 HalfRange) FieldBounds(Vector2 field, float margin, float topBarCanvasHeight, Vector2 reference, float halfHeight, float aspect)
+    {
+        float halfWidth = halfHeight * aspect;
+
+        // Fitted by expanding, the canvas is at least the reference tall; a window taller than it gives the bar a smaller share.
+        float canvasHeight = MathF.Max(reference.Y, reference.X / aspect);
+        float topBar = topBarCanvasHeight / canvasHeight * 2f * halfHeight;
+        float low = -field.Y - margin + halfHeight;
+        float high = field.Y + margin + topBar - halfHeight;
+        float left = -field.X - margin + halfWidth;
+        float right = field.X + margin - halfWidth;
+        var origin = new Vector2(0f, (low + high) * 0.5f);
+        var range = new Vector2(MathF.Max(0f, (right - left) * 0.5f), MathF.Max(0f, (high - low) * 0.5f));
+        return (origin, range);
+    }
+
     private void ApplyBounds()
     {
         if (!Has(ConfigurationFlags.MovementBounds) || _cameraTransform == null)
         {
             return;
+        }
+
+        if (FieldHalfSize.X > 0f && _zoom.Camera is { } camera && Screen.Height > 0)
+        {
+            (_cameraBoundingOrigin, _cameraBoundingDistanceFromOrigin) = FieldBounds(
+                FieldHalfSize, FieldMargin, TopBarCanvasHeight, ReferenceResolution, camera.OrthographicSize, Screen.Width / (float)Screen.Height);
         }
 
         var p = _cameraTransform.Position;

@@ -19,11 +19,11 @@ namespace Burrow.Game.Scenes;
 /// </summary>
 public static class FieldBuilder
 {
-    /// <summary>Half the area holes, coins and mice are placed in: the snake's field less a margin.</summary>
-    public static readonly Vector2 FieldHalfSize = PlayerSceneBuilder.FieldHalfSize - new Vector2(1f, 1f);
+    /// <summary>Half the field: where the snake's head may go and holes, coins and mice are placed.</summary>
+    public static readonly Vector2 FieldHalfSize = PlayerSceneBuilder.FieldHalfSize;
 
-    /// <summary>How far outside the placing area the exits stand (just beyond where the snake's head may go).</summary>
-    public const float ExitMargin = 1.6f;
+    /// <summary>How far outside the field the exits stand: past the animals' entry points, which lie off the field.</summary>
+    public const float ExitMargin = 4.5f;
 
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.3f);
 

@@ -98,6 +98,7 @@ public static class FieldTemplates
         behaviour.EntityBehaviourData = EntityBehaviourDataLoader.LoadAsset("behaviours/mouse.json");
         var component = mouse.AddComponent<Mouse>();
         component.TutorialTextGameObject = label;
+        component.FieldHalfSize = FieldBuilder.FieldHalfSize;
         behaviour.EntityGameplayComponent = component;
         return mouse;
     }

@@ -5,6 +5,7 @@ using Burrow.Game.Creatures;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
 using Burrow.Game.Screens;
+using Burrow.Game.Spawning;
 
 namespace Burrow.Game.Scenes;
 

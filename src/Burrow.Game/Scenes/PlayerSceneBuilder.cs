@@ -23,6 +23,15 @@ public static class PlayerSceneBuilder
     /// <summary>Half the field the head may roam, in world units.</summary>
     public static readonly Vector2 FieldHalfSize = SnakeBuilder.FieldHalfSize;
 
+    /// <summary>
+    /// How far down from the top of the screen the top bar reaches (score, coins, pause button and the life bar under
+    /// them), in canvas units of the 450 × 800 reference, with a little air below it.
+    /// </summary>
+    public const float TopBarCanvasHeight = 150f;
+
+    /// <summary>Grass shown past the field's edge (world units), enough for a hole's bar or an animal on the rim.</summary>
+    public const float FieldViewMargin = 1.2f;
+
     /// <summary>Half the visible height per unit of zoom distance (the field is drawn orthographically).</summary>
     public const float SizePerDistance = 0.5f;
 
@@ -188,12 +197,11 @@ public static class PlayerSceneBuilder
             [CameraController.CameraZoomTarget.View_GameOver] = -20f,
         };
 
-        // The view at the game's zoom may not show past the field's edge.
-        float halfHeight = 22f * SizePerDistance;
-        float halfWidth = halfHeight * 450f / 800f;
-        controller.BoundingDistanceFromOrigin = new Vector2(
-            MathF.Max(0f, UIPlayer.AreaHalfWidth - halfWidth),
-            MathF.Max(0f, UIPlayer.AreaHalfHeight - halfHeight));
+        // The view stops a little past the field's edge, and its top leaves room for the top bar over the field.
+        controller.FieldHalfSize = FieldHalfSize;
+        controller.FieldMargin = FieldViewMargin;
+        controller.TopBarCanvasHeight = TopBarCanvasHeight;
+        controller.ReferenceResolution = new Vector2(450f, 800f);
         controller.ScreenGlowImage = glow;
         controller.ScreenGlowGradient = new Gradient(
             new[] { (0f, new Color(0.85f, 0.1f, 0.08f, 1f)), (1f, new Color(0.85f, 0.1f, 0.08f, 1f)) },

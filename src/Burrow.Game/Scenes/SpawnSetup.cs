@@ -16,18 +16,19 @@ namespace Burrow.Game.Scenes;
 /// its difficulty settings, the fifty numbered spawn points and the spawn areas of the field.
 /// </summary>
 /// <remarks>
-/// The points stand just inside the field's rim, so an animal appears on screen after its warning and crosses at once:
-/// 1-10 along the top (left to right), 11-20 down the right side, 21-30 along the bottom (right to left), 31-40 up the
-/// left side. 41-50 lie beyond the exits, as far destinations for animals crossing the field (three top, two right,
-/// three bottom, two left, clockwise). The exits themselves are the field's.
+/// The points stand outside the field, beyond where the snake's head may go and short of the exits, so an animal walks
+/// in from off the field and never appears beside the head: 1-10 along the top (left to right), 11-20 down the right
+/// side, 21-30 along the bottom (right to left), 31-40 up the left side. 41-50 lie beyond the exits, as far destinations
+/// for animals crossing the field (three top, two right, three bottom, two left, clockwise). The exits themselves are
+/// the field's.
 /// </remarks>
 public static class SpawnSetup
 {
-    /// <summary>How far inside the field's rim the side points (x) and the top and bottom points (y) stand.</summary>
-    public static readonly Vector2 RimInset = new(0.4f, 0.3f);
+    /// <summary>How far outside the field's rim the side points (x) and the top and bottom points (y) stand.</summary>
+    public static readonly Vector2 RimOutset = new(2.5f, 2.5f);
 
     /// <summary>How far outside the field's half size the far destinations stand, beyond the exits.</summary>
-    public static readonly Vector2 Beyond = new(3.3f, 3.2f);
+    public static readonly Vector2 Beyond = new(6.5f, 6.5f);
 
     /// <summary>Builds spawning's objects; <paramref name="field"/> is the field's half size. Gives back the controller.</summary>
     public static SpawnController Build(Scene scene, Vector2? field = null)
@@ -39,6 +40,7 @@ public static class SpawnSetup
         var controllerObject = scene.CreateObject("SpawnController");
         var spawner = controllerObject.AddComponent<SpawnController>();
         spawner.ApplySettings(SpawnDataLoader.LoadDifficulty());
+        spawner.IndicatorHalfSize = half - new Vector2(0.7f, 0.7f);
         foreach (var (number, at) in SpawnPointPositions(half))
         {
             var point = scene.CreateObject(string.Format("Spawnpoint ({0:D})", number + 1), controllerObject);
@@ -70,8 +72,8 @@ public static class SpawnSetup
     /// <summary>The numbered spawn points (number 0 is "Spawnpoint (1)") and where they stand for a field of half size <paramref name="half"/>.</summary>
     public static IEnumerable<(int Number, Vector2 At)> SpawnPointPositions(Vector2 half)
     {
-        float x = half.X - RimInset.X;
-        float y = half.Y - RimInset.Y;
+        float x = half.X + RimOutset.X;
+        float y = half.Y + RimOutset.Y;
         float across = (half.X - 0.55f) * 2f / 9f;
         float down = (half.Y - 0.9f) * 2f / 9f;
         for (int i = 0; i < 10; i++)

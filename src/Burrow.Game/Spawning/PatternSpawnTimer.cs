@@ -297,6 +297,12 @@ public sealed class PatternSpawnTimer : PooledObject
 
     private SceneObject? CreateIndicator(PatternEntityData entity, Vector3 position)
     {
+        // The animals come from off the field; their warning stands on the field's edge where they will come in.
+        if (Spawner is { IndicatorHalfSize: { X: > 0f, Y: > 0f } edge })
+        {
+            position = new Vector3(Math.Clamp(position.X, -edge.X, edge.X), Math.Clamp(position.Y, -edge.Y, edge.Y), position.Z);
+        }
+
         var indicator = EntityPlacer.Put(PoolController.Instance?.GetPooledObject(entity.IndicatorObjectType), position, Spawner?.SpawnedEntityContainer);
         if (indicator != null)
         {

@@ -59,6 +59,9 @@ public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnT
 
     public float BasePatternSpawnRate { get; set; } = 1f;
 
+    /// <summary>Half the area warnings are shown in (an entry point off it gets its warning on its edge); zero for anywhere.</summary>
+    public Vector2 IndicatorHalfSize { get; set; }
+
     public uint NumberOfPatternNotToOverlap { get => _queue.NumberOfPatternNotToOverlap; set => _queue.NumberOfPatternNotToOverlap = value; }
 
     public bool AllowPatternSpawnWhenGameNotPlaying { get; set; }

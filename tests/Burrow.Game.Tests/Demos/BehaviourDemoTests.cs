@@ -48,7 +48,7 @@ public sealed class BehaviourDemoTests : IDisposable
             }
         }
 
-        Assert.Superset(new HashSet<string> { "chase", "rear", "stomp", "backoff" }, bearStates); // the interrupt hands over to "backoff"
+        Assert.Superset(new HashSet<string> { "chase", "rear", "stomp", "leave" }, bearStates); // the interrupt hands over to "leave"
         Assert.True(closest <= 1.2f, $"the bear came no closer than {closest}");
         Assert.True(bear.SceneObject.GetComponent<DemoBear>()!.Interrupts > 100);
         Assert.Contains("flee", mouseStates);

@@ -23,6 +23,7 @@ public class CameraControllerTests
     public void FollowStaysInsideTheBoundsAtEachEdge(float tx, float ty, float ex, float ey)
     {
         using var rig = new CameraRig();
+        rig.Camera.FieldHalfSize = Vector2.Zero; // fixed bounds, not worked out from the view
         rig.Camera.BoundingOrigin = new Vector2(2f, 0f);
         rig.Camera.BoundingDistanceFromOrigin = new Vector2(-10f, 5f); // the sign is ignored
         rig.Target.Position = new Vector3(tx, ty, 0f);

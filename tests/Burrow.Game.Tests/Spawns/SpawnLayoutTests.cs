@@ -36,4 +36,17 @@ public sealed class SpawnLayoutTests
             }
         }
     }
+
+    /// <summary>An animal walks in from off the field: wherever the head is, no entry point (with its scatter) is within reach of it.</summary>
+    [Fact]
+    public void EveryEntryPointIsMoreThanTwoUnitsFromAnywhereTheHeadCanBe()
+    {
+        var head = Burrow.Game.Scenes.PlayerSceneBuilder.FieldHalfSize;
+        const float scatter = 0.25f;
+        foreach (var (number, at) in SpawnSetup.SpawnPointPositions(FieldBuilder.FieldHalfSize).Where(p => p.Number < 40))
+        {
+            var nearest = Vector2.Clamp(at, -head, head);
+            Assert.True(Vector2.Distance(at, nearest) - scatter > 2f, $"point {number + 1} at {at} is {Vector2.Distance(at, nearest)} from the head's reach");
+        }
+    }
 }
