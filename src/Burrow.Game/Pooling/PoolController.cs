@@ -32,7 +32,10 @@ public sealed class PoolController : Component, IWorldPool
     /// <summary>Requests refused since start-up because the pool was empty and may not grow: an entity that was never placed.</summary>
     public int Refusals { get; private set; }
 
-    /// <summary>The last pool that refused a request.</summary>
+    /// <summary>Requests refused by the default pools (a pattern without a free timer is skipped).</summary>
+    public int DefaultRefusals { get; private set; }
+
+    /// <summary>The last object pool that refused a request.</summary>
     public ObjectType LastRefused { get; private set; }
 
     public IReadOnlyDictionary<DefaultType, PooledDefaultData> DefaultPools => _poolDefaultDictionary;
@@ -78,6 +81,7 @@ public sealed class PoolController : Component, IWorldPool
 
         if (!record.CanGrow)
         {
+            DefaultRefusals++;
             return null;
         }
 

@@ -60,6 +60,19 @@ public class PlayFlowTests
         Assert.Contains(spawner.NextPattern, easy);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ASnakeNeverSteeredIsOverWithinFifteenSeconds(int seed)
+    {
+        using var rig = new GameRig(seed: seed);
+        rig.Click("PlayButton", settleSeconds: 0);
+        Assert.True(rig.Host.StepUntil(() => rig.World.CurrentGameState == WorldController.GameStateType.GameOver, 15 * 60), $"still playing at score {rig.Save.Score}");
+        Assert.InRange(rig.Save.Score, 5, 15);
+    }
+
     [Fact]
     public void PauseStopsGameTimeAndTheScoreWhileThePauseScreenStillAnimatesIn()
     {
