@@ -11,10 +11,11 @@ namespace Burrow.Game.Screens;
 /// <summary>
 /// Turns the scroll view on the same object into a paged list: the content's children become equal pages one view
 /// wide (or high), a drag ends by gliding to a page, a quick short swipe turns exactly one page, and the optional page
-/// buttons grey out at the ends. Arrow keys, the gamepad's stick and the mouse wheel turn pages too.
+/// buttons grey out at the ends. Arrow keys, the gamepad's cross and stick and the mouse wheel turn pages too; the
+/// keys it turns a page with do not also move the focus, and a focused page hands the focus on to the page it glided to.
 /// Add it before the scroll view's own component, so it sees a drag before the scroll view moves the content.
 /// </summary>
-public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IMoveHandler
 {
     private const float StickThreshold = 0.5f;
 
@@ -48,6 +49,7 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
     private Vector2 _startPosition;
     private int _stickDirection;
     private bool _inputEnabled = true;
+    private bool _refocus;
 
     public int StartPage { get => _startPage; set => _startPage = value; }
 
@@ -176,6 +178,10 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
         FadeChild(_nextPageButtonChildImage, _nextPageButtonChildImageHandle, _nextPageButtonChildText, next);
     }
 
+    /// <summary>The paging axis is the list's own: the focus stays on the page (the keys turned it already).</summary>
+    public bool OnMove(MoveDirection direction)
+        => _horizontal ? direction is MoveDirection.Left or MoveDirection.Right : direction is MoveDirection.Up or MoveDirection.Down;
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         _dragging = false;
@@ -267,6 +273,11 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
             _containerRectTransform.AnchoredPosition = _lerpTo;
             _lerp = false;
             StopScrollView();
+            if (_refocus)
+            {
+                _refocus = false;
+                FocusCurrentPage();
+            }
         }
     }
 
@@ -343,13 +354,19 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
         }
 
         int direction = 0;
-        if (Input.GetKeyDown(Key.Right))
+        var next = _horizontal ? Key.Right : Key.Down;
+        var previous = _horizontal ? Key.Left : Key.Up;
+        var padNext = _horizontal ? Key.PadRight : Key.PadDown;
+        var padPrevious = _horizontal ? Key.PadLeft : Key.PadUp;
+        if (Input.GetKeyDown(next) || Input.GetKeyDown(padNext))
         {
             direction = 1;
+            UseKeys(next, padNext);
         }
-        else if (Input.GetKeyDown(Key.Left))
+        else if (Input.GetKeyDown(previous) || Input.GetKeyDown(padPrevious))
         {
             direction = -1;
+            UseKeys(previous, padPrevious);
         }
 
         float stick = _horizontal ? Input.GamepadLeftStick.X : -Input.GamepadLeftStick.Y;
@@ -368,13 +385,39 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
             direction = wheel < 0 ? 1 : -1;
         }
 
-        if (direction > 0 && !OnLastPage())
+        bool turn = (direction > 0 && !OnLastPage()) || (direction < 0 && !OnFirstPage());
+        if (!turn)
+        {
+            return;
+        }
+
+        _refocus |= HasFocusOnAPage();
+        if (direction > 0)
         {
             NextPage();
         }
-        else if (direction < 0 && !OnFirstPage())
+        else
         {
             PreviousPage();
+        }
+    }
+
+    private static void UseKeys(Key key, Key padKey)
+    {
+        EventSystem.Current?.UseKey(key);
+        EventSystem.Current?.UseKey(padKey);
+    }
+
+    private bool HasFocusOnAPage()
+        => _containerRectTransform != null && EventSystem.Current?.Selected is { } selected
+            && selected.SceneObject.IsChildOf(_containerRectTransform.SceneObject);
+
+    private void FocusCurrentPage()
+    {
+        var pages = _containerRectTransform?.SceneObject.Children;
+        if (pages != null && (uint)_currentPage < (uint)pages.Count && pages[_currentPage].GetComponent<Selectable>() is { } page)
+        {
+            EventSystem.Current?.Select(page);
         }
     }
 

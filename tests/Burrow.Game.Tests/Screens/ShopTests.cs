@@ -166,11 +166,24 @@ public class ShopTests
     public void KeysTurnThePagesOnlyWhileTheShopIsOnTop()
     {
         using var rig = OpenShop(coins: 0);
-        var snap = rig.UI.UIShop!.SnapScroll!;
+        var shop = rig.UI.UIShop!;
+        var snap = shop.SnapScroll!;
+        var events = Engine.UI.EventSystem.Current!;
+        events.Select(shop.ShopItemArray[0].SceneObject.GetComponent<Engine.UI.Button>());
         rig.Host.Input.PressKey(Engine.Input.Key.Right);
         rig.Host.RunFor(0.5);
         Assert.Equal(1, snap.CurrentPage);
         Assert.True(rig.OnScreen("Shop Item (2)"));
+
+        // One page a press, and the focus goes with the page rather than to the page button.
+        Assert.Same(shop.ShopItemArray[1].SceneObject, events.Selected?.SceneObject);
+        rig.Host.Input.PressKey(Engine.Input.Key.PadRight);
+        rig.Host.RunFor(0.5);
+        Assert.Equal(2, snap.CurrentPage);
+        Assert.Same(shop.ShopItemArray[2].SceneObject, events.Selected?.SceneObject);
+        rig.Host.Input.PressKey(Engine.Input.Key.PadLeft);
+        rig.Host.RunFor(0.5);
+        Assert.Equal(1, snap.CurrentPage);
 
         rig.Click("Shop Item (2)");
         Assert.Equal(UIType.Info, rig.Active);
