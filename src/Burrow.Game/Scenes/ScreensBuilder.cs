@@ -78,6 +78,9 @@ public static class ScreensBuilder
             lifeBarScaler.ScreenMatchMode = ScreenMatchMode.Expand;
         }
 
+        // The bar chips away behind a cut and flashes on a gain.
+        LifeBarFeed.AddTo(scene.Find("Life Bar"));
+
         if (world != null)
         {
             world.UITutorial = ui.UITutorial;
