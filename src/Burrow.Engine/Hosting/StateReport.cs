@@ -9,6 +9,9 @@ public static class StateReport
 {
     private static readonly List<KeyValuePair<string, Func<object?>>> Entries = new();
 
+    /// <summary>A value function returns this to leave its key out of the report this time.</summary>
+    public static readonly object Absent = new();
+
     public static void Set(string key, Func<object?> value)
     {
         lock (Entries)
@@ -45,7 +48,10 @@ public static class StateReport
                     v = null;
                 }
 
-                result.Add(new KeyValuePair<string, object?>(e.Key, v));
+                if (!ReferenceEquals(v, Absent))
+                {
+                    result.Add(new KeyValuePair<string, object?>(e.Key, v));
+                }
             }
 
             return result;

@@ -38,7 +38,7 @@ public static class AnimalTemplates
     public static SceneObject Bear()
     {
         var o = Animal<Bear>("Bear", "bear_walk", "animation/bear_walk.json", 1.05f, 0.6f, new Vector2(0.42f, 0.55f));
-        Graph(o, "behaviours/bear.json", o.GetComponent<Bear>()!);
+        Graph(o, "behaviours/bear.json", o.GetComponent<Bear>()!, inTutorial: false);
         return o;
     }
 
@@ -46,7 +46,7 @@ public static class AnimalTemplates
     {
         var o = Animal<Deer>("Deer", "deer_walk", "animation/deer_run.json", 1.0f, 0.45f, new Vector2(0.3f, 0.5f));
         Label(o, "Dodge!");
-        Graph(o, "behaviours/deer.json", o.GetComponent<Deer>()!);
+        Graph(o, "behaviours/deer.json", o.GetComponent<Deer>()!, inTutorial: true);
         return o;
     }
 
@@ -54,7 +54,7 @@ public static class AnimalTemplates
     {
         var o = Animal<Giraffe>("Giraffe", "giraffe_walk", "animation/giraffe_walk.json", 1.1f, 0.5f, new Vector2(0.3f, 0.7f));
         Label(o, "Dodge!");
-        Graph(o, "behaviours/giraffe.json", o.GetComponent<Giraffe>()!);
+        Graph(o, "behaviours/giraffe.json", o.GetComponent<Giraffe>()!, inTutorial: true);
         return o;
     }
 
@@ -162,10 +162,15 @@ public static class AnimalTemplates
         o.GetComponent<Animal>()!.TutorialTextGameObject = label;
     }
 
-    private static void Graph(SceneObject o, string settings, Component gameplay)
+    // Deer and giraffes walk on the tutorial's animal page too; the bear never comes there.
+    private static void Graph(SceneObject o, string settings, Component gameplay, bool inTutorial)
     {
         var behaviour = o.AddComponent<EntityBehaviour>();
         behaviour.EntityBehaviourData = EntityBehaviourDataLoader.LoadAsset(settings);
         behaviour.EntityGameplayComponent = gameplay;
+        if (inTutorial)
+        {
+            behaviour.EntityControlFlags = ControlFlags.AllowBehaviourDuringTutorial;
+        }
     }
 }

@@ -96,6 +96,9 @@ public static class FieldTemplates
         capsule.Direction = CapsuleDirection2D.Vertical;
         var behaviour = mouse.AddComponent<EntityBehaviour>();
         behaviour.EntityBehaviourData = EntityBehaviourDataLoader.LoadAsset("behaviours/mouse.json");
+
+        // Mice run about on the tutorial's mouse page too.
+        behaviour.EntityControlFlags = ControlFlags.AllowBehaviourDuringTutorial;
         var component = mouse.AddComponent<Mouse>();
         component.TutorialTextGameObject = label;
         component.FieldHalfSize = FieldBuilder.FieldHalfSize;

@@ -62,11 +62,14 @@ public static class ScreensBuilder
         ui.UIShop = ShopBuilder.Build(scene, canvasObject, ui);
         ui.UIInfo = BuildInfo(canvasObject, ui);
 
+        // The tutorial opens over the game screen on a first game; the field's coins, holes and mice report to it.
+        ui.UITutorial = TutorialBuilder.Build(canvasObject, world);
+        scene.Engine.SetService<ITutorialCheckpoints>(ui.UITutorial);
+
         // Screens of later work: they follow the screen contract but have nothing to show yet.
         ui.UIOptions = Plain<UIOptions>(canvasObject, "UIOptions");
         ui.UICredits = Plain<UICredits>(canvasObject, "UICredits");
         ui.UIConfirm = Plain<UIConfirm>(canvasObject, "UIConfirm");
-        ui.UITutorial = Plain<UITutorial>(canvasObject, "UITutorial");
         ui.UIPrivacyController = Plain<UIPrivacyController>(canvasObject, "UIPrivacy");
 
         // The life bar lives on the field's own canvas; the game screen's timer switch shows and hides it, and it fits
@@ -199,6 +202,12 @@ public static class ScreensBuilder
         var play = UiKit.PillButton(panel, "PlayButton", "button_orange", "icon_play", "Play", Centre, new Vector2(0, -98), new Vector2(290, 104));
         play.OnClick += () => ui.DisplayUIGame();
         play.PreferredFocus = true;
+        var breathe = play.SceneObject.AddComponent<UIButtonSpecialPlayGameAnimation>();
+        breathe.AnimateOnStart = true;
+        breathe.AnimateOnPause = true;
+        breathe.AnimationScale = new Vector2(1.05f, 1.05f);
+        breathe.Duration = 0.5f;
+        breathe.NextAnimationDelay = 0.6f;
 
         // From the top of the title to the foot of the Play button.
         menu.KeepClearArea = UiKit.Rect(panel, "Snake Keep Clear", Top, new Vector2(0, -86), new Vector2(400, 468));

@@ -3,6 +3,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.Tweening;
 using Burrow.Engine.UI;
+using Burrow.Game.UiAnimation;
 
 namespace Burrow.Game.Screens;
 
@@ -117,6 +118,7 @@ public static class UiKit
         }
 
         Squash(button);
+        Ripple(button);
         return button;
     }
 
@@ -131,7 +133,24 @@ public static class UiKit
         var glyph = Icon(rt.SceneObject, "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(0, 3), size * 0.5f);
         glyph.Color = Color.White;
         Squash(button);
+        Ripple(button);
         return button;
+    }
+
+    /// <summary>A soft circle that grows from the touch and fades, under the button's content, on real time.</summary>
+    public static UIButtonAndroidNativeAnimation Ripple(Button button)
+    {
+        var rect = button.RectTransform;
+        float size = Math.Min(rect.SizeDelta.X, rect.SizeDelta.Y) * 1.1f;
+        var circle = Rect(rect.SceneObject, "Ripple", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        circle.LocalScale = Vector3.Zero;
+        circle.SceneObject.SetSiblingIndex(0);
+        var image = Picture(circle, "joystick_knob");
+        image.TintColor = new Color(1f, 1f, 1f, 0.5f);
+        var ripple = rect.SceneObject.AddComponent<UIButtonAndroidNativeAnimation>();
+        ripple.CircleImage = image;
+        ripple.PressedColor = new Color(1f, 1f, 1f, 0f);
+        return ripple;
     }
 
     /// <summary>Buttons squash a little while pressed and spring back, on real time.</summary>

@@ -1,0 +1,8 @@
+namespace Burrow.Game.Tutorial;
+
+public enum DynamicTutorialPageState
+{
+    Starting = 0,
+    Running = 1,
+    Complete = 2,
+}
