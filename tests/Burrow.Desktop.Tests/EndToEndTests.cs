@@ -30,6 +30,9 @@ public sealed class EndToEndTests : IDisposable
         // The desktop's test ads stay empty here: an interstitial over the game-over screen would hide what is checked.
         Directory.CreateDirectory(_temp["data"]);
         File.WriteAllText(Path.Combine(_temp["data"], "AdSettings.json"), "{ \"TestAdMode\": \"NoFill\" }");
+
+        // This session is a returning player's; the tutorial's own session is TutorialWindowTests.
+        Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["data"]);
         using var x = XSession.Start(["--data-dir", _temp["data"], "--report", _temp["report.json"]]);
 
         // The logo shows for 4.1 s, then the main menu grows in.

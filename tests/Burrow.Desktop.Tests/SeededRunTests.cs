@@ -34,6 +34,9 @@ public sealed class SeededRunTests : IDisposable
     private string Run(int seed, string name)
     {
         string report = _temp[name + ".json"];
+
+        // A player who has done the tutorial: the game starts at the click.
+        Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["data-" + name]);
         var result = GameProgram.Run(["--headless", "--scene", "Game", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "480",
             "--script", _temp["s.txt"], "--report", report, "--data-dir", _temp["data-" + name]]);
         Assert.True(result.ExitCode == 0, result.ToString());

@@ -1,8 +1,16 @@
 using Burrow.Game.Assets;
 
 // The repository's chores. Usage: dotnet run --project tools/Burrow.Tools -- readme [--check] [--root <repo>]
-//   readme     writes README.md from docs/readme/*.md, the credits data and the development log
-//   --check    writes nothing; exit code 1 when README.md is not what the generator would write
+//   readme                  writes README.md from docs/readme/*.md, the credits data and the development log
+//   --check                 writes nothing; exit code 1 when README.md is not what the generator would write
+//   tutorial-off <data-dir> writes a save into that data folder with the tutorial switched off, so a scripted
+//                           first game starts at once
+if (args.Length == 2 && args[0] == "tutorial-off")
+{
+    Console.WriteLine(Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(args[1]) + " written, tutorial off");
+    return 0;
+}
+
 string? command = null;
 string? root = null;
 bool check = false;
@@ -24,7 +32,7 @@ for (int i = 0; i < args.Length; i++)
 
 if (command != "readme")
 {
-    Console.Error.WriteLine("usage: Burrow.Tools readme [--check] [--root <repo>]");
+    Console.Error.WriteLine("usage: Burrow.Tools readme [--check] [--root <repo>] | tutorial-off <data-dir>");
     return 2;
 }
 

@@ -123,9 +123,7 @@ public sealed class SaveGameController : Component
 
         var data = _saveGameData;
         data.Version = AppInfo.Version;
-        data.Normalize();
-        data.HashOfContents = SaveGameFormat.ComputeHash(SaveGameFormat.Serialize(data));
-        string text = SaveGameFormat.Serialize(data);
+        string text = SaveGameFormat.Compose(data);
         try
         {
             AtomicFile.WriteAllText(FilePath, text);

@@ -28,6 +28,14 @@ public static class SaveGameFormat
 
     public static string Serialize(SaveGameData data) => JsonSerializer.Serialize(data, Options);
 
+    /// <summary>The file's text for the record, its hash filled in (the record's own hash field is set too).</summary>
+    public static string Compose(SaveGameData data)
+    {
+        data.Normalize();
+        data.HashOfContents = ComputeHash(Serialize(data));
+        return Serialize(data);
+    }
+
     /// <summary>The record in the text; throws <see cref="JsonException"/> when the text is not a JSON object of the record.</summary>
     public static SaveGameData Deserialize(string text)
     {

@@ -25,6 +25,8 @@ public class GameSceneTests
         Assert.NotNull(world.PoolWorldUIContainerRectTransform);
         Assert.True(File.Exists(dir.SaveFile));
 
+        // A game straight away, as a player who has done the tutorial.
+        SaveGameController.Instance!.SaveGameData.TutorialEnabled = false;
         UIController.Instance!.DisplayUIGame();
         Assert.Equal(7, world.HoleCount);
         host.RunFor(3);

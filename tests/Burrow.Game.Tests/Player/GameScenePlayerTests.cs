@@ -16,7 +16,7 @@ public class GameScenePlayerTests
     [Fact]
     public void InTheGameSceneADragSteersTheSnakeTheCameraFollowsAndTheReportTellsWhere()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDataDirectory().WithTutorialOff();
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
         host.Engine.SetService<IWorldPool>(new FakePool(host.Engine, new EventLog()));

@@ -11,7 +11,8 @@ namespace Burrow.Game.Tests.Support;
 
 /// <summary>
 /// The real "Game" scene in a headless host with a fresh data folder, started on its first screen. Clicks go through
-/// the same pointer path as the mouse, aimed the way scripts aim them (the named object on screen now).
+/// the same pointer path as the mouse, aimed the way scripts aim them (the named object on screen now). Unless asked
+/// for, the save has the tutorial off, so a game starts at once.
 /// </summary>
 public sealed class GameRig : IDisposable
 {
@@ -19,7 +20,8 @@ public sealed class GameRig : IDisposable
     private readonly ScriptPlayer _aim;
 
     /// <param name="prepare">Registers services on the engine before the scene is built (an ad network, a fake opener).</param>
-    public GameRig(double frameTime = 1.0 / 60.0, TempDataDirectory? data = null, int? seed = 7, Action<GameEngine>? prepare = null)
+    /// <param name="tutorial">Leave the save as a new player's, with the tutorial on.</param>
+    public GameRig(double frameTime = 1.0 / 60.0, TempDataDirectory? data = null, int? seed = 7, Action<GameEngine>? prepare = null, bool tutorial = false)
     {
         if (data == null)
         {
@@ -27,6 +29,11 @@ public sealed class GameRig : IDisposable
         }
 
         Data = data ?? _ownData!;
+        // A folder that already holds a save (a second start, a tampered file) keeps it as it is.
+        if (!tutorial && !File.Exists(Data.SaveFile))
+        {
+            Data.WithTutorialOff();
+        }
         EngineLog.MessageLogged += OnLogged;
         Host = new HeadlessHost(frameTime, seed);
         GameSetup.Register(Host.Engine);

@@ -20,6 +20,13 @@ public sealed class TempDataDirectory : IDisposable
 
     public string[] KeptAside() => Directory.GetFiles(Path, "GameData.dat.bad-*");
 
+    /// <summary>A save with the tutorial off, so a game started in this folder plays at once (a new save has it on).</summary>
+    public TempDataDirectory WithTutorialOff()
+    {
+        Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(Path);
+        return this;
+    }
+
     public void Dispose()
     {
         AtomicFile.BeforeReplace = null;
