@@ -33,6 +33,6 @@ public static class GameSetup
         Player.PlayerStateReport.Register();
         PoolStateReport.Register();
         Ads.AdStateReport.Register();
-        Tutorial.TutorialStateReport.Register();
+        Screens.TutorialStateReport.Register();
     }
 }

@@ -8,6 +8,7 @@ using Burrow.Game.Flow;
 using Burrow.Game.Player;
 using Burrow.Game.Presentation;
 using Burrow.Game.Screens;
+using Burrow.Game.UiAnimation;
 
 namespace Burrow.Game.Scenes;
 

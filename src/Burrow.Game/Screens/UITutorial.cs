@@ -4,7 +4,6 @@ using Burrow.Engine.UI;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Presentation;
-using Burrow.Game.Screens;
 using Burrow.Game.UiAnimation;
 
 namespace Burrow.Game.Screens;

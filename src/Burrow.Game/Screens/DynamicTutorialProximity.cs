@@ -1,6 +1,6 @@
 using Burrow.Engine.Core;
 
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>Met while any target lies within <see cref="DistanceThreshold"/> (inclusive) of the tracked object, in the x-y plane.</summary>
 public sealed class DynamicTutorialProximity : DynamicTutorialTrigger

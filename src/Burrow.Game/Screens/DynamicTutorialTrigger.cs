@@ -1,4 +1,4 @@
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>A page's objective on the live field: met once, by labels the field sends, or by what the player does.</summary>
 public abstract class DynamicTutorialTrigger

@@ -1,4 +1,4 @@
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 public enum DynamicTutorialPageState
 {

@@ -2,7 +2,7 @@ using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
 
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>
 /// One page of the tutorial. In a dynamic tutorial it carries an objective (<see cref="DynamicTrigger"/>): the page

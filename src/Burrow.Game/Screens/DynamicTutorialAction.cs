@@ -1,4 +1,4 @@
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>Met by one label equal to <see cref="DynamicTutorialTrigger.Label"/> (letter case counts).</summary>
 public sealed class DynamicTutorialAction : DynamicTutorialTrigger

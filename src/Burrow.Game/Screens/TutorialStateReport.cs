@@ -1,7 +1,6 @@
 using Burrow.Engine.Hosting;
-using Burrow.Game.Screens;
 
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>The tutorial's keys of the state report: the page on show (left out when no tutorial runs) and whether its objective is met.</summary>
 public static class TutorialStateReport

@@ -2,7 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>The look of one page-index dot.</summary>
 public sealed class TutorialPageIndexData

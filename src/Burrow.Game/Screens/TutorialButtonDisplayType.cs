@@ -1,4 +1,4 @@
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>Which page buttons show, and when.</summary>
 public enum TutorialButtonDisplayType

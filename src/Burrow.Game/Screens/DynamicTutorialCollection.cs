@@ -1,7 +1,7 @@
 using System.Globalization;
 using Burrow.Engine.Core;
 
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>Met once <see cref="ItemsToCollect"/> labels have come; the objective's {0} is how many are still to go.</summary>
 public sealed class DynamicTutorialCollection : DynamicTutorialTrigger

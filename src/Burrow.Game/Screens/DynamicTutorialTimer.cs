@@ -2,7 +2,7 @@ using System.Globalization;
 using Burrow.Engine.Core;
 using Burrow.Game.Player;
 
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Screens;
 
 /// <summary>
 /// Met after <see cref="TimerDuration"/> seconds of steering: the time runs down only while the stick has input, and

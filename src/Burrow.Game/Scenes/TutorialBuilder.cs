@@ -9,7 +9,7 @@ using Burrow.Game.UiAnimation;
 using Kind = Burrow.Game.UiAnimation.RectTransformSequenceAnimator.AnimatorTypes;
 using Steps = Burrow.Game.UiAnimation.RectTransformSequenceAnimator.AnimationFlags;
 
-namespace Burrow.Game.Tutorial;
+namespace Burrow.Game.Scenes;
 
 /// <summary>
 /// The tutorial screen of the "Game" scene: a compact card at the top of the field, so the snake stays in view and the
