@@ -22,6 +22,9 @@ public sealed class AgentSeatTests : IDisposable
     {
         string report = _temp["agent.json"];
         string moves = _temp["moves.txt"];
+
+        // A returning player's save: the agent's first click starts the game, not the tutorial.
+        Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["data"]);
         var (game, observations) = RunWithProbe(
             ["--headless", "--agent", "--seed", "4", "--report", report, "--data-dir", _temp["data"]],
             ["--malformed-at", "30", "--close-at", "1800", "--moves", moves]);
@@ -56,6 +59,8 @@ public sealed class AgentSeatTests : IDisposable
     {
         string inside = _temp["inside.json"];
         string outside = _temp["outside.json"];
+        Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["a"]);
+        Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["b"]);
         var own = GameProgram.Run(["--headless", "--autoplay", "--seed", "9", "--frames", "2400", "--report", inside, "--data-dir", _temp["a"]]);
         Assert.True(own.ExitCode == 0, own.ToString());
         var (game, _) = RunWithProbe(
