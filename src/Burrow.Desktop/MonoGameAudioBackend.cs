@@ -132,8 +132,9 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return cached;
         }
 
-        var bytes = new byte[clip.Samples.Length * 2];
-        Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
+        var samples = clip.ReadSamples();
+        var bytes = new byte[samples.Length * 2];
+        Buffer.BlockCopy(samples, 0, bytes, 0, bytes.Length);
         if (!BitConverter.IsLittleEndian)
         {
             for (int i = 0; i < bytes.Length; i += 2)

@@ -48,6 +48,12 @@ public sealed class AudioClip
     /// <summary>Interleaved samples (left, right, left, ... for stereo).</summary>
     public short[] Samples => _samples ??= _decode!();
 
+    /// <summary>
+    /// The samples for a one-time copy, such as a sound device's own buffer: a clip decoded on demand (the music) hands
+    /// them over without keeping them, so they are not held twice.
+    /// </summary>
+    public short[] ReadSamples() => _samples ?? _decode!();
+
     public int Channels { get; }
 
     public int SampleRate { get; }
