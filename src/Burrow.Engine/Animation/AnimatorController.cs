@@ -12,7 +12,7 @@ namespace Burrow.Engine.Animation;
 /// </summary>
 public sealed class AnimatorController
 {
-    private static readonly Dictionary<string, AnimatorController> _cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AnimatorController> Cache = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, int> _parameterIndex;
     private readonly Dictionary<string, int> _stateIndex;
@@ -72,10 +72,10 @@ public sealed class AnimatorController
     public static AnimatorController Load(string assetRelativePath)
     {
         string file = assetRelativePath.Replace('\\', '/');
-        if (!_cache.TryGetValue(file, out var controller))
+        if (!Cache.TryGetValue(file, out var controller))
         {
             controller = Parse(file, JsonFields.ReadAllText(file, AssetPaths.Get(file)));
-            _cache[file] = controller;
+            Cache[file] = controller;
         }
 
         return controller;
@@ -89,7 +89,7 @@ public sealed class AnimatorController
         return c;
     }
 
-    public static void ClearCache() => _cache.Clear();
+    public static void ClearCache() => Cache.Clear();
 
     /// <summary>Reads a controller from JSON text; <paramref name="file"/> names it in errors.</summary>
     public static AnimatorController Parse(string file, string json)

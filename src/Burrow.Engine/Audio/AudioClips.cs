@@ -8,7 +8,7 @@ public static class AudioClips
     // Files this large (the music) are not kept decoded until something plays them through a device.
     private const int LazyDecodeBytes = 1024 * 1024;
 
-    private static readonly Dictionary<string, AudioClip> _cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The clip at <paramref name="relativePath"/> under the assets folder ("sounds/click.wav"). A missing or malformed
@@ -18,7 +18,7 @@ public static class AudioClips
     {
         // Keyed by the full path, so a changed assets folder (tests, tools) never hands out another folder's clip.
         var full = AssetPaths.Get(relativePath);
-        if (_cache.TryGetValue(full, out var cached))
+        if (Cache.TryGetValue(full, out var cached))
         {
             return cached;
         }
@@ -40,7 +40,7 @@ public static class AudioClips
             clip = new AudioClip(clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount, () => Reread(relativePath, full));
         }
 
-        _cache[full] = clip;
+        Cache[full] = clip;
         return clip;
     }
 
@@ -57,5 +57,5 @@ public static class AudioClips
     }
 
     /// <summary>Forgets every cached clip (tests, asset reloads).</summary>
-    public static void Clear() => _cache.Clear();
+    public static void Clear() => Cache.Clear();
 }

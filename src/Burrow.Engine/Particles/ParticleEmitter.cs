@@ -13,7 +13,7 @@ namespace Burrow.Engine.Particles;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    private static readonly List<ParticleEmitter> _scratch = new(16);
+    private static readonly List<ParticleEmitter> Scratch = new(16);
 
     private Particle[] _particles = Array.Empty<Particle>();
     private ParticleSimulationSystem? _system;
@@ -121,15 +121,15 @@ public sealed class ParticleEmitter : Component
             return IsPlaying || ParticleCount > 0;
         }
 
-        _scratch.Clear();
-        SceneObject.GetComponentsInChildren(_scratch);
+        Scratch.Clear();
+        SceneObject.GetComponentsInChildren(Scratch);
         bool alive = IsPlaying || ParticleCount > 0;
-        for (int i = 0; i < _scratch.Count; i++)
+        for (int i = 0; i < Scratch.Count; i++)
         {
-            alive |= _scratch[i].IsPlaying || _scratch[i].ParticleCount > 0;
+            alive |= Scratch[i].IsPlaying || Scratch[i].ParticleCount > 0;
         }
 
-        _scratch.Clear();
+        Scratch.Clear();
         return alive;
     }
 
@@ -403,13 +403,13 @@ public sealed class ParticleEmitter : Component
             return;
         }
 
-        _scratch.Clear();
-        SceneObject.GetComponentsInChildren(_scratch);
-        for (int i = 0; i < _scratch.Count; i++)
+        Scratch.Clear();
+        SceneObject.GetComponentsInChildren(Scratch);
+        for (int i = 0; i < Scratch.Count; i++)
         {
-            action(_scratch[i]);
+            action(Scratch[i]);
         }
 
-        _scratch.Clear();
+        Scratch.Clear();
     }
 }

@@ -13,8 +13,8 @@ public static class Physics2D
 {
     public const int LayerCount = 32;
 
-    private static readonly int[] _collisionMasks = new int[LayerCount];
-    private static readonly string[] _layerNames = new string[LayerCount];
+    private static readonly int[] CollisionMasks = new int[LayerCount];
+    private static readonly string[] LayerNames = new string[LayerCount];
     private static PhysicsLayerTable _layers = PhysicsLayerTable.Default;
 
     static Physics2D() => ResetSettings();
@@ -52,11 +52,11 @@ public static class Physics2D
     {
         Gravity = DefaultGravity;
         QueriesStartInColliders = false;
-        Array.Fill(_collisionMasks, -1);
-        Array.Fill(_layerNames, string.Empty);
+        Array.Fill(CollisionMasks, -1);
+        Array.Fill(LayerNames, string.Empty);
         for (int i = 0; i < _layers.Names.Count; i++)
         {
-            _layerNames[i] = _layers.Names[i];
+            LayerNames[i] = _layers.Names[i];
         }
 
         foreach (var (a, b) in _layers.IgnoredPairs)
@@ -72,13 +72,13 @@ public static class Physics2D
         CheckLayer(b, nameof(b));
         if (collide)
         {
-            _collisionMasks[a] |= 1 << b;
-            _collisionMasks[b] |= 1 << a;
+            CollisionMasks[a] |= 1 << b;
+            CollisionMasks[b] |= 1 << a;
         }
         else
         {
-            _collisionMasks[a] &= ~(1 << b);
-            _collisionMasks[b] &= ~(1 << a);
+            CollisionMasks[a] &= ~(1 << b);
+            CollisionMasks[b] &= ~(1 << a);
         }
     }
 
@@ -90,14 +90,14 @@ public static class Physics2D
     {
         CheckLayer(a, nameof(a));
         CheckLayer(b, nameof(b));
-        return (_collisionMasks[a] & (1 << b)) == 0;
+        return (CollisionMasks[a] & (1 << b)) == 0;
     }
 
     /// <summary>The layers that layer <paramref name="layer"/> makes contacts with.</summary>
     public static int GetLayerCollisionMask(int layer)
     {
         CheckLayer(layer, nameof(layer));
-        return _collisionMasks[layer];
+        return CollisionMasks[layer];
     }
 
     /// <summary>Names a layer (an empty name unnames it).</summary>
@@ -105,7 +105,7 @@ public static class Physics2D
     {
         CheckLayer(layer, nameof(layer));
         ArgumentNullException.ThrowIfNull(name);
-        _layerNames[layer] = name;
+        LayerNames[layer] = name;
     }
 
     public static int NameToLayer(string name)
@@ -117,7 +117,7 @@ public static class Physics2D
 
         for (int i = 0; i < LayerCount; i++)
         {
-            if (_layerNames[i] == name)
+            if (LayerNames[i] == name)
             {
                 return i;
             }
@@ -126,7 +126,7 @@ public static class Physics2D
         return -1;
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? _layerNames[layer] : string.Empty;
+    public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? LayerNames[layer] : string.Empty;
 
     public static int GetMask(params string[] names)
     {
@@ -173,10 +173,10 @@ public static class Physics2D
     /// <summary>A collider containing the point (edges count), or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = -1) => World.OverlapCircle(point, 0f, layerMask);
 
-    internal static bool LayersCollide(int a, int b) => (_collisionMasks[a] & (1 << b)) != 0;
+    internal static bool LayersCollide(int a, int b) => (CollisionMasks[a] & (1 << b)) != 0;
 
     /// <summary>The layers a layer meets, as bits.</summary>
-    internal static int CollisionMaskOf(int layer) => _collisionMasks[layer];
+    internal static int CollisionMaskOf(int layer) => CollisionMasks[layer];
 
     private static void CheckLayer(int layer, string name)
     {

@@ -32,7 +32,7 @@ public sealed class PhysicsSystem : EngineSystem
     private const int MaxRayCells = 4096;
 
     private static PhysicsSystem? _current;
-    private static readonly Comparison<RaycastHit2D> _byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<RaycastHit2D> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly SpatialGrid _grid = new(CellSize);
     private readonly List<Collider2D> _dirty = new(256);
@@ -284,7 +284,7 @@ public sealed class PhysicsSystem : EngineSystem
 
         if (results.Count > 1)
         {
-            results.Sort(_byDistance);
+            results.Sort(ByDistance);
         }
 
         return results.Count;

@@ -13,7 +13,7 @@ public sealed class Camera : Component
 {
     public const float DefaultOrthographicSize = 8f;
 
-    private static readonly List<Camera> _enabled = new();
+    private static readonly List<Camera> EnabledCameras = new();
 
     private float _orthographicSize = DefaultOrthographicSize;
 
@@ -22,9 +22,9 @@ public sealed class Camera : Component
     {
         get
         {
-            for (int i = 0; i < _enabled.Count; i++)
+            for (int i = 0; i < EnabledCameras.Count; i++)
             {
-                var c = _enabled[i];
+                var c = EnabledCameras[i];
 
                 // A camera of an engine that was never shut down (a test that forgot to) is not this engine's.
                 if ((c.IsMain || c.Tag == "MainCamera") && (!GameEngine.HasCurrent || c.SceneObject.Scene?.Engine == GameEngine.Current))
@@ -81,7 +81,7 @@ public sealed class Camera : Component
     public Vector3 ViewportToWorldPoint(Vector2 viewport)
         => ScreenToWorldPoint(new Vector2(viewport.X * Screen.Width, (1f - viewport.Y) * Screen.Height));
 
-    protected override void OnEnable() => _enabled.Add(this);
+    protected override void OnEnable() => EnabledCameras.Add(this);
 
-    protected override void OnDisable() => _enabled.Remove(this);
+    protected override void OnDisable() => EnabledCameras.Remove(this);
 }

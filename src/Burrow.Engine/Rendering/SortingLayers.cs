@@ -10,10 +10,10 @@ public static class SortingLayers
 {
     public const string Default = "Default";
 
-    private static readonly List<string> _names = new() { Default };
-    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private static readonly List<string> NameList = new() { Default };
+    private static readonly HashSet<string> WarnedNames = new(StringComparer.Ordinal);
 
-    public static IReadOnlyList<string> Names => _names;
+    public static IReadOnlyList<string> Names => NameList;
 
     /// <summary>The layer a new particle emitter draws on.</summary>
     public static string ParticleLayer { get; private set; } = Default;
@@ -35,39 +35,39 @@ public static class SortingLayers
             throw new ArgumentException($"No sorting layer named '{particleLayer}'.", nameof(particleLayer));
         }
 
-        _names.Clear();
-        _names.AddRange(names);
-        _warned.Clear();
+        NameList.Clear();
+        NameList.AddRange(names);
+        WarnedNames.Clear();
         ParticleLayer = particleLayer;
     }
 
     /// <summary>Index of a layer (its drawing rank); an unknown name logs once and draws as "Default".</summary>
     public static int IndexOf(string name)
     {
-        int i = _names.IndexOf(name);
+        int i = NameList.IndexOf(name);
         if (i >= 0)
         {
             return i;
         }
 
-        if (_warned.Add(name))
+        if (WarnedNames.Add(name))
         {
             EngineLog.Warning($"SortingLayers: no layer named '{name}'; drawing it as '{Default}'.");
         }
 
-        return _names.IndexOf(Default);
+        return NameList.IndexOf(Default);
     }
 
     /// <summary>Adds a layer on top of the others (or returns the existing one's index).</summary>
     public static int Add(string name)
     {
-        int i = _names.IndexOf(name);
+        int i = NameList.IndexOf(name);
         if (i >= 0)
         {
             return i;
         }
 
-        _names.Add(name);
-        return _names.Count - 1;
+        NameList.Add(name);
+        return NameList.Count - 1;
     }
 }

@@ -6,15 +6,15 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public static class SpriteLibrary
 {
-    private static readonly Dictionary<string, SpriteAtlas> _atlases = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SpriteAtlas> Atlases = new(StringComparer.Ordinal);
 
     /// <summary>The named atlas, loaded once (errors name the file).</summary>
     public static SpriteAtlas Atlas(string atlasName)
     {
-        if (!_atlases.TryGetValue(atlasName, out var atlas))
+        if (!Atlases.TryGetValue(atlasName, out var atlas))
         {
             atlas = SpriteAtlas.Load(atlasName);
-            _atlases[atlasName] = atlas;
+            Atlases[atlasName] = atlas;
         }
 
         return atlas;
@@ -53,11 +53,11 @@ public static class SpriteLibrary
     }
 
     /// <summary>Registers an atlas built elsewhere (tests, generated atlases).</summary>
-    public static void Add(SpriteAtlas atlas) => _atlases[atlas.Name] = atlas;
+    public static void Add(SpriteAtlas atlas) => Atlases[atlas.Name] = atlas;
 
     public static void Clear()
     {
-        _atlases.Clear();
+        Atlases.Clear();
         Textures.ClearCache();
     }
 }

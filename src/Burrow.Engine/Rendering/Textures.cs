@@ -8,7 +8,7 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public static class Textures
 {
-    private static readonly Dictionary<string, Entry> _cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Entry> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The backend uploads go to: the running engine's <see cref="ITextureBackend"/> service, else none.</summary>
     public static ITextureBackend Backend
@@ -19,7 +19,7 @@ public static class Textures
     {
         string key = Normalize(assetRelativePath);
         var backend = Backend;
-        if (_cache.TryGetValue(key, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+        if (Cache.TryGetValue(key, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
         {
             return entry.Texture;
         }
@@ -27,7 +27,7 @@ public static class Textures
         var (rgba, w, h) = TextureLoader.DecodeFile(key);
         var texture = entry?.Texture is { } old && old.Width == w && old.Height == h ? old : new Texture(key, w, h);
         backend.Upload(texture, rgba);
-        _cache[key] = new Entry(texture, backend);
+        Cache[key] = new Entry(texture, backend);
         return texture;
     }
 
@@ -35,7 +35,7 @@ public static class Textures
     public static Texture GetOrCreate(string name, int width, int height, Func<int, int, byte[]> makeRgba)
     {
         var backend = Backend;
-        if (_cache.TryGetValue(name, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+        if (Cache.TryGetValue(name, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
         {
             return entry.Texture;
         }
@@ -43,12 +43,12 @@ public static class Textures
         var texture = entry?.Texture ?? new Texture(name, width, height);
         // Made again for a new backend rather than kept: pixels have no use once on the GPU.
         backend.Upload(texture, makeRgba(width, height));
-        _cache[name] = new Entry(texture, backend);
+        Cache[name] = new Entry(texture, backend);
         return texture;
     }
 
     /// <summary>Forgets every cached texture (tests that swap the assets folder).</summary>
-    public static void ClearCache() => _cache.Clear();
+    public static void ClearCache() => Cache.Clear();
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
 

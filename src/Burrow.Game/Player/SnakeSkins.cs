@@ -12,7 +12,7 @@ public static class SnakeSkins
 {
     public const string DefaultSkin = "default";
 
-    private static readonly string[] _atlasSkins = { "default", "desert", "ocean", "candy", "night", "lava" };
+    private static readonly string[] AtlasSkins = { "default", "desert", "ocean", "candy", "night", "lava" };
 
     public static int EquippedIndex => SaveGameController.Instance?.SaveGameData.CurrentEquippedShopItem ?? 0;
 
@@ -26,7 +26,7 @@ public static class SnakeSkins
             return catalog.ShopSprite(itemIndex);
         }
 
-        string skin = (uint)itemIndex < (uint)_atlasSkins.Length ? _atlasSkins[itemIndex] : DefaultSkin;
+        string skin = (uint)itemIndex < (uint)AtlasSkins.Length ? AtlasSkins[itemIndex] : DefaultSkin;
         return Part(skin, "body");
     }
 

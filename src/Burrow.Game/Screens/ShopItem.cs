@@ -10,9 +10,12 @@ namespace Burrow.Game.Screens;
 /// </summary>
 public sealed partial class ShopItem : Component
 {
+    // The shop's texts keep the field-style names they are known by elsewhere.
+#pragma warning disable IDE1006
     private const string _equippedConstant = "EQUIPPED";
     private const string _tapToEquipConstant = "TAP TO EQUIP";
     private const string _tapToPurchaseConstant = "TAP TO PURCHASE";
+#pragma warning restore IDE1006
 
     private RectTransform? _shopItemHorizontalLayoutGroupTransform;
     private RectTransform? _shopItemVerticalLayoutGroupTransform;
