@@ -29,6 +29,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private QuadRenderer? _renderer;
     private ScriptPlayer? _player;
     private AgentSeat? _seat;
+    private ScriptRecorder? _recorder;
     private readonly IAgentFactory? _agents;
     private long _lastUpdateTicks;
     private long _lastDrawTicks = -1;
@@ -71,8 +72,8 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Activated += (_, _) => _engine.SetApplicationPaused(false);
-        Deactivated += (_, _) => _engine.SetApplicationPaused(true);
+        Activated += (_, _) => FocusChanged(lost: false);
+        Deactivated += (_, _) => FocusChanged(lost: true);
     }
 
     protected override void LoadContent()
@@ -82,8 +83,25 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         backend.Upload(Engine.Rendering.Texture.White, [255, 255, 255, 255]);
         _renderer = new QuadRenderer(GraphicsDevice);
 
-        var device = new MonoGameInputSource(this);
+        IInputSource device = new MonoGameInputSource(this);
         var options = _session.Options;
+        if (options.RecordPath is { } record)
+        {
+            // What the game is given, script and agent included, is what gets recorded.
+            try
+            {
+                _recorder = ScriptRecorder.Create(device, record, _session.Seed ?? 0);
+                device = _recorder;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error($"cannot write the recording '{record}': {e.Message}");
+                ExitCode = LaunchSession.ExitFailure;
+                Exit();
+                return;
+            }
+        }
+
         if (_session.Script != null || options.Agent || options.Autoplay)
         {
             // Script and agent share one hand over the real devices.
@@ -108,7 +126,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         }
 
         var size = GraphicsDevice.PresentationParameters;
-        Screen.SetSize(size.BackBufferWidth, size.BackBufferHeight);
+        SetScreenSize(size.BackBufferWidth, size.BackBufferHeight);
 
         string scene = _session.SceneName(_firstScene);
         try
@@ -161,6 +179,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             return;
         }
 
+        _recorder?.BeforeStep(realDelta);
         _engine.Step(realDelta);
         _stepped = true;
         base.Update(gameTime);
@@ -227,6 +246,12 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         EngineLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"frame times over {_frameIntervals.Count + 1} drawn frames: median {_frameIntervals.Median:0.0} ms, p99 {_frameIntervals.Percentile(99):0.0} ms, worst {_frameIntervals.MaxMs:0.0} ms, {_frameIntervals.CountOver(33):0} over 33 ms; work per frame median {_frameWork.Median:0.0} ms, p99 {_frameWork.Percentile(99):0.0} ms; first frame drawn {Math.Max(0, _firstFrameMs):0} ms after start; last frame {RenderStats.DrawCalls} draw calls for {RenderStats.Quads} quads; working set {Environment.WorkingSet / (1024.0 * 1024.0):0} MB"));
+        if (_recorder != null)
+        {
+            _recorder.Finish();
+            EngineLog.Info($"recording of {Time.FrameCount} frames written to {_session.Options.RecordPath}");
+        }
+
         if (!_session.WriteReport())
         {
             ExitCode = LaunchSession.ExitFailure;
@@ -309,7 +334,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         }
 
         var pp = GraphicsDevice.PresentationParameters;
-        Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -332,7 +357,23 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         }
         else
         {
-            Screen.SetSize(bounds.Width, bounds.Height);
+            SetScreenSize(bounds.Width, bounds.Height);
         }
+    }
+
+    private void SetScreenSize(int width, int height)
+    {
+        if (width != Screen.Width || height != Screen.Height || Time.FrameCount == 0)
+        {
+            _recorder?.Resized(width, height);
+        }
+
+        Screen.SetSize(width, height);
+    }
+
+    private void FocusChanged(bool lost)
+    {
+        _recorder?.FocusChanged(lost);
+        _engine.SetApplicationPaused(lost);
     }
 }

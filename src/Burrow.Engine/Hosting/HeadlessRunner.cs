@@ -25,7 +25,7 @@ public static class HeadlessRunner
             EngineLog.Warning("--record is ignored in headless mode: it records a game played in the window");
         }
 
-        using var host = new HeadlessHost(options.FrameTime, options.Seed);
+        using var host = new HeadlessHost(options.FrameTime, session.Seed);
         registerGame(host.Engine);
         if (session.PrepareEngine(host.Engine, firstScene) is { } failed)
         {
@@ -58,7 +58,7 @@ public static class HeadlessRunner
         Console.CancelKeyPress += onCancel;
         try
         {
-            if (options.Frames == null)
+            if (options.Frames == null && session.Script?.EndFrame == null)
             {
                 EngineLog.Info("headless run without --frames: running until interrupted");
             }
@@ -66,6 +66,13 @@ public static class HeadlessRunner
             while (!Volatile.Read(ref interrupted) && (options.Frames is not { } n || Time.FrameCount < n))
             {
                 player?.BeforeFrame();
+                if (player is { Ended: true })
+                {
+                    break;
+                }
+
+                // A recording gives each frame the real time it took in the window.
+                host.FrameTime = player?.FrameTime ?? options.FrameTime;
                 seat?.BeforeFrame();
                 if (seat is { Finished: true })
                 {

@@ -7,15 +7,37 @@ namespace Burrow.Engine.Hosting;
 /// <summary>
 /// A text script of timed input, one action a line: <c>&lt;when&gt; &lt;action&gt; [args]</c>. <c>&lt;when&gt;</c> is a
 /// frame number (<c>120</c>) or seconds since start (<c>2.5s</c>); actions are <c>down X Y</c>, <c>move X Y</c>,
-/// <c>up X Y</c> (window pixels), <c>key NAME</c>, <c>click NAME</c>, <c>wheel N</c> (notches, where the pointer is) and
-/// <c>resize W H</c>. Blank lines and lines
-/// starting with <c>#</c> are skipped.
+/// <c>up X Y</c> (window pixels), <c>key NAME</c> (a tap), <c>hold NAME</c> and <c>release NAME</c> (keys or pad buttons
+/// such as <c>PadA</c>), <c>click NAME</c>, <c>resize W H</c>, <c>stick X Y</c> (the pad's left stick), <c>wheel N</c>
+/// (notches), and what a recording adds for an exact replay: <c>frametime S</c> (that frame's real seconds),
+/// <c>focus lost</c> / <c>focus back</c>, <c>seed N</c> and <c>end</c> (the run ends after that many frames). Blank lines
+/// and lines starting with <c>#</c> are skipped.
 /// </summary>
 public sealed class InputScript
 {
-    private InputScript(List<ScriptAction> actions) => Actions = actions;
+    private InputScript(List<ScriptAction> actions)
+    {
+        Actions = actions;
+        foreach (var a in actions)
+        {
+            if (a.Kind == ScriptActionKind.Seed)
+            {
+                Seed = (int)a.Number;
+            }
+            else if (a.Kind == ScriptActionKind.End && a.Frame >= 0)
+            {
+                EndFrame = a.Frame;
+            }
+        }
+    }
 
     public IReadOnlyList<ScriptAction> Actions { get; }
+
+    /// <summary>The seed a recording was made with; null when the script names none.</summary>
+    public int? Seed { get; }
+
+    /// <summary>Frames after which the run ends (a recording's length); null runs on.</summary>
+    public int? EndFrame { get; }
 
     /// <summary>Parses a whole script; throws <see cref="ScriptParseException"/> naming the first bad line.</summary>
     public static InputScript Parse(string text)
@@ -136,8 +158,81 @@ public sealed class InputScript
                     return new ScriptAction(lineNumber, frame, seconds, ScriptActionKind.Resize, Width: w, Height: h);
                 }
 
+            case "hold":
+            case "release":
+                {
+                    Expect(lineNumber, parts, 1, $"'{action}' needs a key name");
+                    if (!TryParseKey(parts[2], out var key))
+                    {
+                        throw new ScriptParseException(lineNumber, $"unknown key '{parts[2]}'");
+                    }
+
+                    var kind = action == "hold" ? ScriptActionKind.Hold : ScriptActionKind.Release;
+                    return new ScriptAction(lineNumber, frame, seconds, kind, Key: key);
+                }
+
+            case "stick":
+                {
+                    Expect(lineNumber, parts, 2, "'stick' needs X and Y");
+                    var p = new Vector2(ParseFloat(lineNumber, parts[2]), ParseFloat(lineNumber, parts[3]));
+                    if (MathF.Abs(p.X) > 1f || MathF.Abs(p.Y) > 1f)
+                    {
+                        throw new ScriptParseException(lineNumber, "'stick' takes X and Y from -1 to 1");
+                    }
+
+                    return new ScriptAction(lineNumber, frame, seconds, ScriptActionKind.Stick, Position: p);
+                }
+
+            case "frametime":
+                {
+                    Expect(lineNumber, parts, 1, "'frametime' needs seconds");
+                    RequireFrame(lineNumber, frame, action);
+                    if (!double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double dt) || !double.IsFinite(dt) || dt < 0)
+                    {
+                        throw new ScriptParseException(lineNumber, $"'{parts[2]}' is not a frame time in seconds");
+                    }
+
+                    return new ScriptAction(lineNumber, frame, seconds, ScriptActionKind.FrameTime, Number: dt);
+                }
+
+            case "focus":
+                {
+                    Expect(lineNumber, parts, 1, "'focus' needs 'lost' or 'back'");
+                    string state = parts[2].ToLowerInvariant();
+                    if (state is not ("lost" or "back"))
+                    {
+                        throw new ScriptParseException(lineNumber, $"'focus' needs 'lost' or 'back', not '{parts[2]}'");
+                    }
+
+                    return new ScriptAction(lineNumber, frame, seconds, ScriptActionKind.Focus, Number: state == "lost" ? 1 : 0);
+                }
+
+            case "seed":
+                {
+                    Expect(lineNumber, parts, 1, "'seed' needs a whole number");
+                    if (!int.TryParse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        throw new ScriptParseException(lineNumber, $"'{parts[2]}' is not a whole number");
+                    }
+
+                    return new ScriptAction(lineNumber, frame, seconds, ScriptActionKind.Seed, Number: seed);
+                }
+
+            case "end":
+                Expect(lineNumber, parts, 0, "'end' takes nothing after it");
+                RequireFrame(lineNumber, frame, action);
+                return new ScriptAction(lineNumber, frame, seconds, ScriptActionKind.End);
+
             default:
-                throw new ScriptParseException(lineNumber, $"unknown action '{parts[1]}' (expected down, move, up, key, click, wheel or resize)");
+                throw new ScriptParseException(lineNumber, $"unknown action '{parts[1]}' (expected down, move, up, key, hold, release, click, resize, stick, wheel, frametime, focus, seed or end)");
+        }
+    }
+
+    private static void RequireFrame(int lineNumber, int frame, string action)
+    {
+        if (frame < 0)
+        {
+            throw new ScriptParseException(lineNumber, $"'{action}' is timed by a frame number, not seconds");
         }
     }
 

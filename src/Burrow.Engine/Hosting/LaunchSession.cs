@@ -20,6 +20,9 @@ public sealed class LaunchSession : IDisposable
     {
         Options = options;
         Script = script;
+
+        // A recording must know its seed to be replayed, so a run without one picks one.
+        Seed = options.Seed ?? script?.Seed ?? (options.RecordPath != null ? Environment.TickCount ^ Environment.ProcessId : null);
         Log = log;
         _stderr = stderr;
     }
@@ -30,6 +33,9 @@ public sealed class LaunchSession : IDisposable
     public InputScript? Script { get; }
 
     public ConsoleLog Log { get; }
+
+    /// <summary>The seed of the run: <c>--seed</c>, else the script's (a recording's), else one picked for a recording.</summary>
+    public int? Seed { get; }
 
     /// <summary>
     /// Prepares a run. Returns null when the program should go on with <paramref name="session"/>; otherwise the exit
@@ -105,7 +111,7 @@ public sealed class LaunchSession : IDisposable
     /// <summary>Seeds the generator and checks that the first scene exists; on failure returns the exit code.</summary>
     public int? PrepareEngine(GameEngine engine, string firstScene)
     {
-        if (Options.Seed is { } seed)
+        if (Seed is { } seed)
         {
             GameRandom.Seed(seed);
         }

@@ -17,7 +17,8 @@ public readonly record struct ScriptAction(
     string Name = "",
     int Width = 0,
     int Height = 0,
-    float Amount = 0)
+    float Amount = 0,
+    double Number = 0)
 {
     public bool IsTimedInSeconds => Frame < 0;
 }

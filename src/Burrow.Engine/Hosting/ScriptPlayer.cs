@@ -19,7 +19,9 @@ public sealed class ScriptPlayer
     private readonly Action<int, int> _resize;
     private readonly bool[] _done;
     private readonly List<IScreenHittable> _hittables = new();
+    private readonly bool _framesInOrder;
     private int _remaining;
+    private int _firstPending;
     private bool _releaseClick;
 
     /// <param name="resize">Resizes the window (headless: <see cref="Screen.SetSize"/>).</param>
@@ -31,7 +33,22 @@ public sealed class ScriptPlayer
         _resize = resize;
         _done = new bool[script.Actions.Count];
         _remaining = script.Actions.Count;
+
+        // A recording lists its frames in order (thousands of lines): then the scan stops at the first one not due.
+        _framesInOrder = true;
+        for (int i = 1; i < script.Actions.Count && _framesInOrder; i++)
+        {
+            var a = script.Actions[i];
+            var before = script.Actions[i - 1];
+            _framesInOrder = !a.IsTimedInSeconds && !before.IsTimedInSeconds && a.Frame >= before.Frame;
+        }
     }
+
+    /// <summary>The real seconds the script gives the coming frame (a recording's <c>frametime</c>); null when none.</summary>
+    public double? FrameTime { get; private set; }
+
+    /// <summary>True once the script's <c>end</c> frame has run: the host stops before stepping again.</summary>
+    public bool Ended => _script.EndFrame is { } end && Time.FrameCount >= end;
 
     /// <summary>Raised when the script moves or presses the pointer (a window host lets it override the real mouse).</summary>
     public event Action? PointerTaken;
@@ -58,7 +75,12 @@ public sealed class ScriptPlayer
         int frame = Time.FrameCount + 1;
         double now = Time.RealTime;
         var actions = _script.Actions;
-        for (int i = 0; i < actions.Count; i++)
+        while (_firstPending < actions.Count && _done[_firstPending])
+        {
+            _firstPending++;
+        }
+
+        for (int i = _firstPending; i < actions.Count; i++)
         {
             if (_done[i])
             {
@@ -69,6 +91,11 @@ public sealed class ScriptPlayer
             bool due = a.IsTimedInSeconds ? now + 1e-6 >= a.Seconds : frame >= a.Frame;
             if (!due)
             {
+                if (_framesInOrder)
+                {
+                    break;
+                }
+
                 continue;
             }
 
@@ -103,8 +130,23 @@ public sealed class ScriptPlayer
             case ScriptActionKind.Click:
                 Click(a);
                 break;
+            case ScriptActionKind.Hold:
+                Input.HoldKey(a.Key);
+                break;
+            case ScriptActionKind.Release:
+                Input.ReleaseKey(a.Key);
+                break;
+            case ScriptActionKind.Stick:
+                Input.GamepadLeftStick = a.Position;
+                break;
             case ScriptActionKind.Wheel:
                 Input.ScrollWheel(a.Amount);
+                break;
+            case ScriptActionKind.FrameTime:
+                FrameTime = a.Number;
+                break;
+            case ScriptActionKind.Focus:
+                _engine.SetApplicationPaused(a.Number != 0);
                 break;
         }
     }
