@@ -30,6 +30,10 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private ScriptPlayer? _player;
     private AgentSeat? _seat;
     private ScriptRecorder? _recorder;
+    private readonly DesktopSettings _settings;
+    private bool _fullscreen;
+    private (int Width, int Height) _windowedSize = (Screen.DefaultWidth, Screen.DefaultHeight);
+    private bool _toggleKeyWasDown;
     private readonly IAgentFactory? _agents;
     private long _lastUpdateTicks;
     private long _lastDrawTicks = -1;
@@ -61,7 +65,14 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Burrow";
         Window.AllowUserResizing = true;
+
+        // --fullscreen is remembered like F11: the next start without it is fullscreen too.
+        _settings = DesktopSettings.Load();
+        _fullscreen = session.Options.Fullscreen || _settings.Fullscreen;
     }
+
+    /// <summary>The smallest window the layout is made for (a phone held either way fits in it).</summary>
+    public static (int Width, int Height) MinimumSize => (360, 480);
 
     public int ExitCode { get; private set; }
 
@@ -71,6 +82,12 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        WindowSystem.SetMinimumSize(Window.Handle, MinimumSize.Width, MinimumSize.Height);
+        if (_fullscreen)
+        {
+            SetFullscreen(true);
+        }
+
         Window.ClientSizeChanged += OnClientSizeChanged;
         Activated += (_, _) => FocusChanged(lost: false);
         Deactivated += (_, _) => FocusChanged(lost: true);
@@ -157,6 +174,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             return;
         }
 
+        ToggleFullscreenByKeys();
         int target = Math.Max(1, Screen.TargetFrameRate);
         if (TargetElapsedTime.Ticks != TimeSpan.TicksPerSecond / target)
         {
@@ -350,6 +368,13 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             return;
         }
 
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (_fullscreen && !Window.IsBorderless && (bounds.Width != mode.Width || bounds.Height != mode.Height))
+        {
+            CoverScreenWithoutManager(mode.Width, mode.Height);
+            return;
+        }
+
         // Keep the back buffer the size of the window, so one pixel of the render queue is one pixel on screen.
         if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
         {
@@ -359,6 +384,87 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         {
             SetScreenSize(bounds.Width, bounds.Height);
         }
+    }
+
+    // F11 or Alt+Enter, once per press.
+    private void ToggleFullscreenByKeys()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Microsoft.Xna.Framework.Input.Keys.LeftAlt) || keys.IsKeyDown(Microsoft.Xna.Framework.Input.Keys.RightAlt);
+        bool down = keys.IsKeyDown(Microsoft.Xna.Framework.Input.Keys.F11) || (alt && keys.IsKeyDown(Microsoft.Xna.Framework.Input.Keys.Enter));
+        if (down && !_toggleKeyWasDown)
+        {
+            SetFullscreen(!_fullscreen);
+        }
+
+        _toggleKeyWasDown = down;
+    }
+
+    private void SetFullscreen(bool on)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (on && !_graphics.IsFullScreen)
+        {
+            _windowedSize = (pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+
+        // The desktop's own mode, without a mode switch: the window covers the screen at its resolution.
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _resizing = true;
+        try
+        {
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = on;
+            Window.IsBorderless = false;
+            _graphics.PreferredBackBufferWidth = on ? mode.Width : _windowedSize.Width;
+            _graphics.PreferredBackBufferHeight = on ? mode.Height : _windowedSize.Height;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _resizing = false;
+        }
+
+        pp = GraphicsDevice.PresentationParameters;
+        SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        _fullscreen = on;
+        if (_settings.Fullscreen != on)
+        {
+            _settings.Fullscreen = on;
+            _settings.Save();
+        }
+
+        EngineLog.Info($"{(on ? "fullscreen" : "windowed")} {pp.BackBufferWidth}x{pp.BackBufferHeight}");
+    }
+
+    // Fullscreen is the window manager's to grant; without one (a bare X server) the window keeps its size, so it
+    // becomes a borderless window over the whole screen instead.
+    private void CoverScreenWithoutManager(int width, int height)
+    {
+        _resizing = true;
+        try
+        {
+            _graphics.IsFullScreen = false;
+            Window.IsBorderless = true;
+            Window.Position = Point.Zero;
+            _graphics.PreferredBackBufferWidth = width;
+            _graphics.PreferredBackBufferHeight = height;
+            _graphics.ApplyChanges();
+            WindowSystem.CoverScreen(Window.Handle, width, height);
+        }
+        finally
+        {
+            _resizing = false;
+        }
+
+        var pp = GraphicsDevice.PresentationParameters;
+        SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        EngineLog.Info($"no window manager granted fullscreen: borderless {pp.BackBufferWidth}x{pp.BackBufferHeight}");
     }
 
     private void SetScreenSize(int width, int height)

@@ -51,6 +51,12 @@ internal sealed class MonoGameInputSource : IInputSource
             state.KeysDown[k] = KeyMap[k] != Keys.None && keyboard.IsKeyDown(KeyMap[k]);
         }
 
+        // Alt+Enter is the window's fullscreen switch; the game must not see an Enter in it.
+        if (keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt))
+        {
+            state.KeysDown[(int)EngineKey.Enter] = false;
+        }
+
         state.ClearPointers();
         if (TouchPanel.GetCapabilities().IsConnected)
         {

@@ -66,6 +66,7 @@ public static class Program
             engine.SetService<IAudioBackend>(audio);
         }
 
+        WindowSystem.NameApplication();
         try
         {
             using var window = new BurrowWindow(engine, session, GameSetup.FirstScene, processStart, new GameAgents());

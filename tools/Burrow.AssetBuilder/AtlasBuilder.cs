@@ -84,7 +84,7 @@ internal static class AtlasBuilder
         Copy(w - 1, h - 1, 1, 1, w, h);
     }
 
-    private static SpriteSource Render(string file)
+    internal static SpriteSource Render(string file)
     {
         XElement root;
         try

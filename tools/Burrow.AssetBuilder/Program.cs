@@ -1,7 +1,7 @@
 using Burrow.AssetBuilder;
 
 // Rebuilds the game's art atlases and sounds from their sources in the repository.
-// Usage: dotnet run --project tools/Burrow.AssetBuilder [-- art|sounds] [--root <repo>]
+// Usage: dotnet run --project tools/Burrow.AssetBuilder [-- art|sounds|icon] [--root <repo>]
 var what = "all";
 string? root = null;
 for (var i = 0; i < args.Length; i++)
@@ -23,6 +23,11 @@ try
     if (what is "all" or "art")
     {
         AtlasBuilder.BuildAll(Path.Combine(assets, "art", "src"), Path.Combine(assets, "sprites"));
+    }
+
+    if (what is "all" or "icon")
+    {
+        IconBuilder.Build(Path.Combine(assets, "art", "icon", "icon.svg"), Path.Combine(root, "src", "Burrow.Desktop", "Icon.bmp"));
     }
 
     if (what is "all" or "sounds")
