@@ -72,7 +72,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>The smallest window the layout is made for (a phone held either way fits in it).</summary>
-    public static (int Width, int Height) MinimumSize => (360, 480);
+    public static (int Width, int Height) MinimumSize => (300, 400);
 
     public int ExitCode { get; private set; }
 
