@@ -35,6 +35,7 @@ public sealed class LaunchOptions
           --autoplay           the game's autopilot plays (many games in one run)
           --agent              an outside program plays: observations as JSON lines on standard output, commands read from standard input
           --agent-every N      frames between two decisions of the agent or autopilot (default 12)
+          --reduce-motion      no camera shake, flashing or pulsing for this run (whatever the saved setting)
           --help               show this help
         """;
 
@@ -79,6 +80,9 @@ public sealed class LaunchOptions
     /// <summary>An outside program takes the agent's seat through standard input and output.</summary>
     public bool Agent { get; private set; }
 
+    /// <summary>Motion and flashing kept down for this run, whatever the saved setting says.</summary>
+    public bool ReduceMotion { get; private set; }
+
     /// <summary>Frames between two decisions of the seated agent.</summary>
     public int AgentEvery { get; private set; } = DefaultAgentEvery;
 
@@ -119,6 +123,9 @@ public sealed class LaunchOptions
                     continue;
                 case "--fullscreen":
                     options.Fullscreen = true;
+                    continue;
+                case "--reduce-motion":
+                    options.ReduceMotion = true;
                     continue;
             }
 

@@ -21,6 +21,7 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
     private IFieldRules? _rules;
     private IFieldSounds? _sounds;
     private ITutorialCheckpoints? _checkpoints;
+    private IPickupFeedback? _feedback;
 
     public Coin() => ObjectType = ObjectType.Coin;
 
@@ -60,6 +61,7 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
         if (_rules is { GamePlaying: true })
         {
             _rules.CoinCollected();
+            _feedback?.CoinCollected(_transform!.Position);
         }
         else if (_rules is { GameTutorial: true })
         {
@@ -76,6 +78,7 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
         _rules = GetService<IFieldRules>();
         _sounds = GetService<IFieldSounds>();
         _checkpoints = GetService<ITutorialCheckpoints>();
+        _feedback = GetService<IPickupFeedback>();
         _transform = SceneObject;
         _spin = GetComponentInChildren<Animator>();
     }

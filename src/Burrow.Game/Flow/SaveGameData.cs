@@ -37,6 +37,15 @@ public sealed class SaveGameData
     public string? AdAction = string.Empty;
     public bool FirstInstallAndroid;
 
+    /// <summary>Comfort: no camera shake, no flashing, a steady low-life glow.</summary>
+    public bool ReduceMotion;
+
+    /// <summary>Comfort: the life bar tells its state by pattern and shape as well as by colour.</summary>
+    public bool ColourBlindLifeBar;
+
+    /// <summary>Comfort: the screens' text one size up.</summary>
+    public bool LargeText;
+
     /// <summary>SHA-256 of the file text up to this key; always the last member.</summary>
     public string? HashOfContents;
 

@@ -48,6 +48,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
     private SceneObject[] _looks = Array.Empty<SceneObject>();
     private SceneObject[] _shadowTransform = Array.Empty<SceneObject>();
     private Vector3 _movementDirection;
+    private ISnakeFeedback? _feedback;
 
     public PlayerController() => _chain.Segments = _body.Segments = _bodyPart;
 
@@ -218,7 +219,9 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
             camera.ShakeCamera(0.25f, 0.18f, false);
         }
 
-        if (WorldController.Instance is not { GamePlaying: true })
+        bool playing = WorldController.Instance is { GamePlaying: true };
+        _feedback?.SnakeHit(at, playing ? HitTimeCost : 0f);
+        if (!playing)
         {
             return;
         }
@@ -236,8 +239,10 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
     public void PlayerEating()
     {
         _playerAnimator?.SetTrigger("isEating");
-        PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.MouseHit, _transform?.Position ?? Vector3.Zero);
+        var at = _transform?.Position ?? Vector3.Zero;
+        PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.MouseHit, at);
         GameServices.Get<ISnakeSounds>()?.PlayEating();
+        _feedback?.SnakeAte(at);
     }
 
     /// <summary>Dresses both snakes' bodies in the equipped skin (head and tail keep theirs).</summary>
@@ -288,6 +293,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         }
 
         SceneObject.Scene?.Engine.SetService<IPlayerVisibility>(this);
+        _feedback = GetService<ISnakeFeedback>();
 
         if (_bodyPart.Count == 0)
         {

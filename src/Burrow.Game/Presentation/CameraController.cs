@@ -20,7 +20,15 @@ namespace Burrow.Game.Presentation;
 public sealed partial class CameraController : Component, ICameraShake, IScreenGlow
 {
     private readonly CameraZoom _zoom = new();
+    /// <summary>Seconds of one breath of the low-life glow.</summary>
+    public const float GlowPulsePeriod = 1.6f;
+
+    public const float GlowLowStrength = 0.3f;
+
+    public const float GlowHighStrength = 0.7f;
+
     private readonly CameraShake _shake = new();
+    private float _glowClock;
     private ScreenGlow? _screenGlowImage;
     private bool _screenGlowActive;
     private float _screenGlowValue;
@@ -178,7 +186,9 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
             _shake.Kill();
         }
 
-        _shake.Start(duration, magnitude);
+        // Reduce motion keeps the shake's timing (and its draws from the game's random numbers) but moves nothing,
+        // so a seeded game plays the same with the setting on or off.
+        _shake.Start(duration, ComfortSettings.ReduceMotion ? 0f : magnitude);
     }
 
     public void KillShake()
@@ -237,6 +247,12 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
         if (_screenGlowImage != null)
         {
             _screenGlowImage.SceneObject.SetActive(true);
+        }
+
+        // Each warning breathes in from its faint end.
+        if (!_screenGlowActive)
+        {
+            _glowClock = 0f;
         }
 
         _screenGlowActive = true;
@@ -311,6 +327,12 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
         if (_cameraUpdateLoop == CameraUpdateLoop.LateUpdate)
         {
             Follow(Time.DeltaTime);
+        }
+
+        if (_screenGlowActive && _screenGlowImage != null)
+        {
+            _glowClock = (_glowClock + Time.UnscaledDeltaTime) % GlowPulsePeriod;
+            _screenGlowImage.Strength = GlowStrength(_glowClock, ComfortSettings.ReduceMotion);
         }
 
         _zoom.ApplySize();
@@ -401,12 +423,27 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
         }
     }
 
+    /// <summary>
+    /// The low-life glow's strength <paramref name="clock"/> seconds into its pulse: a slow breath between
+    /// <see cref="GlowLowStrength"/> and <see cref="GlowHighStrength"/>, or held between them when motion is reduced.
+    /// </summary>
+    public static float GlowStrength(float clock, bool steady)
+    {
+        if (steady)
+        {
+            return (GlowLowStrength + GlowHighStrength) * 0.5f;
+        }
+
+        float wave = 0.5f - (0.5f * MathF.Cos(clock / GlowPulsePeriod * MathF.Tau));
+        return GlowLowStrength + ((GlowHighStrength - GlowLowStrength) * wave);
+    }
+
     private void ColourGlow()
     {
         if (_screenGlowImage != null)
         {
             _screenGlowImage.Color = _screenGlowGradient.Evaluate(_screenGlowValue);
-            _screenGlowImage.Strength = 1f;
+            _screenGlowImage.Strength = GlowStrength(_glowClock, ComfortSettings.ReduceMotion);
         }
     }
 }

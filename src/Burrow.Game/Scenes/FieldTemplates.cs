@@ -20,6 +20,9 @@ public static class FieldTemplates
 {
     public const float HoleScale = 1f;
 
+    /// <summary>World-space canvases draw by sort order among the sorting layers; this is above all of them.</summary>
+    public const int TextEffectSortOrder = 100;
+
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.3f);
     private static readonly Color CrumbColor = new(0.56f, 0.42f, 0.27f, 1f);
     private static readonly Color DustColor = new(0.79f, 0.7f, 0.48f, 0.85f);
@@ -31,6 +34,7 @@ public static class FieldTemplates
         templates.Add("Cheese", Cheese);
         templates.Add("Coin", Coin);
         templates.Add("TextEffect", TextEffect);
+        templates.Add("FlyingCoin", FlyingCoin);
         templates.Add("SoundEffect", static () => Presentation.SoundEffect.CreateTemplate());
         templates.Add("Marker", static () => SceneObject.CreateTemplate("Marker"));
         templates.Add("CoinCollect", CoinCollect);
@@ -134,24 +138,47 @@ public static class FieldTemplates
         return coin;
     }
 
-    /// <summary>Text effect: a rectangle with an image and a label under it, and an animator for its animation.</summary>
+    /// <summary>
+    /// Text effect: a world-space canvas of its own (over every field layer) with an image and a label, and an
+    /// animator for effects that name an animation.
+    /// </summary>
     public static SceneObject TextEffect()
     {
         var effect = SceneObject.CreateTemplate("Text Effect");
-        effect.AddComponent<RectTransform>().SizeDelta = new Vector2(1.6f, 0.6f);
+        var canvas = effect.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortOrder = TextEffectSortOrder;
+        canvas.RectTransform.SizeDelta = new Vector2(2.6f, 0.9f);
         var image = effect.CreateChild("Image");
         image.AddComponent<RectTransform>().SizeDelta = new Vector2(0.5f, 0.5f);
         image.AddComponent<Image>().RaycastTarget = false;
         var text = effect.CreateChild("Text");
-        text.AddComponent<RectTransform>().SizeDelta = new Vector2(1.6f, 0.6f);
+        text.AddComponent<RectTransform>().SizeDelta = new Vector2(2.6f, 0.9f);
         var label = text.AddComponent<Label>();
-        label.FontSize = 0.4f;
+        label.FontSize = 0.62f;
+        label.Bold = true;
         label.Alignment = TextAnchor.MiddleCenter;
         label.Outline = true;
+        label.OutlineWidth = 2.5f;
         label.RaycastTarget = false;
         effect.AddComponent<Animator>();
         effect.AddComponent<Pooling.TextEffect>();
         return effect;
+    }
+
+    /// <summary>A coin picture for the screens' canvas that flies to the coin counter.</summary>
+    public static SceneObject FlyingCoin()
+    {
+        var coin = SceneObject.CreateTemplate("Flying Coin");
+        var rect = coin.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(46f, 46f);
+        var image = coin.AddComponent<Image>();
+        image.Sprite = SpriteLibrary.Get("ui/icon_coin");
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        coin.AddComponent<Presentation.FlyingCoin>();
+        return coin;
     }
 
     public static SceneObject CoinCollect()

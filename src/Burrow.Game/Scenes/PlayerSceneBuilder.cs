@@ -45,6 +45,11 @@ public static class PlayerSceneBuilder
     public static Rig Build(Scene scene, WorldController? world = null, bool withMenuSnake = true)
     {
         var player = SnakeBuilder.BuildSnake(scene);
+        if (scene.Engine.GetService<ISnakeFeedback>() is FeedbackEffects feedback)
+        {
+            feedback.Snake = player;
+        }
+
         var (input, joystick) = BuildJoystick(scene);
         var camera = BuildCamera(scene, player.SegmentLooks[0]);
         var menu = withMenuSnake ? SnakeBuilder.BuildMenuSnake(scene) : null;
@@ -178,6 +183,7 @@ public static class PlayerSceneBuilder
         camera.BackgroundColor = new Color(0.53f, 0.67f, 0.3f, 1f);
         var glowObject = scene.CreateObject("Screen Glow", rig);
         var glow = glowObject.AddComponent<ScreenGlow>();
+        glow.Texture = LowLifeGlow.Texture;
 
         var controller = rig.AddComponent<CameraController>();
         controller.Flags = CameraController.ConfigurationFlags.FollowTarget | CameraController.ConfigurationFlags.MovementBounds

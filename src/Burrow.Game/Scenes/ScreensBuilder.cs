@@ -58,6 +58,7 @@ public static class ScreensBuilder
         ui.UIGame = BuildGame(canvasObject);
         ui.UIMainMenu = BuildMainMenu(canvasObject, ui);
         ui.CoinContainer = BuildCoinCounter(canvasObject);
+        BuildFeedback(scene, canvasObject, ui.CoinContainer);
         ui.UIGameOver = BuildGameOver(canvasObject, ui);
         ui.UIPause = BuildPause(canvasObject, ui);
         ui.UIShop = ShopBuilder.Build(scene, canvasObject, ui);
@@ -177,6 +178,17 @@ public static class ScreensBuilder
         return container;
     }
 
+    /// <summary>The hit, bite and coin feedback; the snake's part is handed over by the player's builder.</summary>
+    private static void BuildFeedback(Scene scene, SceneObject canvas, CoinContainer coins)
+    {
+        var feedback = scene.CreateObject("Feedback Effects").AddComponent<FeedbackEffects>();
+        feedback.Canvas = canvas.GetComponent<RectTransform>();
+        feedback.CoinTarget = coins.CoinImage?.RectTransform;
+        feedback.CoinCounter = coins.SceneObject.GetComponent<RectTransform>();
+        scene.Engine.SetService<ISnakeFeedback>(feedback);
+        scene.Engine.SetService<IPickupFeedback>(feedback);
+    }
+
     private static UIMainMenu BuildMainMenu(SceneObject canvas, UIController ui)
     {
         var (_, panel) = Screen<UIMainMenu>(canvas, "UIMainMenu", out var menu);
@@ -239,6 +251,17 @@ public static class ScreensBuilder
         scoreLabel.OutlineColor = UiKit.TextBrown;
         scoreLabel.OutlineWidth = 3f;
         over.ScoreText = scoreLabel;
+
+        // Over the card's top edge, leaning like a stamp, so it never covers the score.
+        var newBest = UiKit.Rect(card.SceneObject, "New Best", Top, new Vector2(112, -60), new Vector2(170, 44));
+        newBest.SceneObject.RotationZDegrees = 12f;
+        var newBestLabel = UiKit.Text(newBest, "New Best Text", UIGameOver.NewBestWords, 30, UiKit.Gold);
+        newBestLabel.Bold = true;
+        newBestLabel.Outline = true;
+        newBestLabel.OutlineColor = UiKit.TextBrown;
+        newBestLabel.OutlineWidth = 3f;
+        newBestLabel.SceneObject.SetActive(false);
+        over.NewBestText = newBestLabel;
 
         var best = UiKit.Rect(card.SceneObject, "Best", Top, new Vector2(0, -176), new Vector2(300, 46));
         UiKit.Icon(best.SceneObject, "Trophy", "icon_trophy", new Vector2(0f, 0.5f), new Vector2(18, 0), 42);

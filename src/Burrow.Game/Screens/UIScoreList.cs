@@ -4,7 +4,10 @@ using Burrow.Game.Flow;
 
 namespace Burrow.Game.Screens;
 
-/// <summary>The last games' scores from the save record, newest first, one label per entry ("1.  1,234").</summary>
+/// <summary>
+/// The last games' scores from the save record, newest first, one label per entry ("1.  1,234"); entries beyond the
+/// games played are hidden.
+/// </summary>
 public sealed class UIScoreList : Component
 {
     private Label[] _entries = Array.Empty<Label>();
@@ -14,13 +17,17 @@ public sealed class UIScoreList : Component
     public void Refresh()
     {
         var scores = SaveGameController.Instance?.SaveGameData.GameOverScoreList;
+        int count = scores?.Count ?? 0;
         for (int i = 0; i < _entries.Length; i++)
         {
-            bool has = scores != null && i < scores.Count;
-            _entries[i].Text = has
-                ? string.Concat((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ".  ", GameController.FormatNumber(scores![i]))
-                : string.Concat((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ".  -");
+            bool has = i < count;
+            _entries[i].SceneObject.SetActive(has);
+            if (has)
+            {
+                _entries[i].Text = string.Concat((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ".  ", GameController.FormatNumber(scores![i]));
+            }
         }
+
     }
 
     protected override void OnEnable() => Refresh();
