@@ -15,6 +15,7 @@ public sealed class Canvas : Component
     private static readonly List<Canvas> ActiveList = new();
     private int _sortOrder;
     private CanvasRenderMode _renderMode;
+    private float _textScale = 1f;
 
     /// <summary>Enabled canvases in ascending sort order (ties keep enabling order).</summary>
     public static IReadOnlyList<Canvas> Active => ActiveList;
@@ -40,6 +41,16 @@ public sealed class Canvas : Component
             _renderMode = value;
             RectTransform.MarkLayoutDirty();
         }
+    }
+
+    /// <summary>
+    /// Multiplies the size every label under this canvas is drawn at (a larger-text setting); the layout of
+    /// rectangles stays. Clamped to 0.5 to 2.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
     }
 
     /// <summary>Window pixels per canvas unit (screen space); for world space, pixels per world unit at the last layout.</summary>

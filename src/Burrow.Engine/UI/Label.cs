@@ -132,7 +132,7 @@ public sealed class Label : Graphic
     public Vector2 GetPreferredSize()
     {
         float s = Scale();
-        EnsureRuns(s);
+        EnsureRuns(s * TextScale());
         float widest = 0, line = 0;
         foreach (var c in _chars)
         {
@@ -202,6 +202,8 @@ public sealed class Label : Graphic
         }
     }
 
+    private float TextScale() => RectTransform.Canvas?.TextScale ?? 1f;
+
     private float Scale()
     {
         float s = RectTransform.Canvas?.ScaleFactor ?? 1f;
@@ -221,6 +223,7 @@ public sealed class Label : Graphic
         RectTransform.MarkLayoutDirty();
     }
 
+    // The scale here is pixels per canvas unit times the canvas's text scale: it sets the glyphs' pixel sizes only.
     private void EnsureRuns(float scale)
     {
         if (!_runsDirty && scale == _builtScale)
@@ -287,7 +290,7 @@ public sealed class Label : Graphic
         float s = Scale();
         var rect = RectTransform.RectRaw;
         var size = rect.Size;
-        EnsureRuns(s);
+        EnsureRuns(s * TextScale());
         if (!_dirty && rect == _builtRect)
         {
             return;

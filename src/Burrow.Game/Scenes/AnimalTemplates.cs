@@ -33,6 +33,12 @@ public static class AnimalTemplates
 
     public const int PatternTimerAmount = 8;
 
+    /// <summary>
+    /// Animals are drawn this much larger than their sprites' own size so they read on a phone-sized window at the
+    /// game's zoom; only the pictures grow, the colliders stay as they are.
+    /// </summary>
+    public const float DrawScale = 1.3f;
+
     private static readonly Color ShadowColor = new(1f, 1f, 1f, 0.55f);
 
     public static SceneObject Bear()
@@ -143,9 +149,11 @@ public static class AnimalTemplates
         // Feet first: the footfalls take children 0 and 1.
         SceneObject.CreateTemplate("Left Foot", o).LocalPosition = new Vector3(-foot.X, foot.Y, 0f);
         SceneObject.CreateTemplate("Right Foot", o).LocalPosition = new Vector3(foot.X, foot.Y, 0f);
-        TemplateParts.Shadow(o, $"animals/{name.ToLowerInvariant()}_shadow", null, 0f, new Vector2(0.12f, -0.14f), ShadowColor);
+        TemplateParts.Shadow(o, $"animals/{name.ToLowerInvariant()}_shadow", null, 0f, new Vector2(0.12f, -0.14f) * DrawScale, ShadowColor);
+        o.GetChild(2).LocalScale = new Vector3(DrawScale, DrawScale, 1f);
 
-        TemplateParts.Sprite(o, $"animals/{sprite}_0", "Creatures");
+        var look = TemplateParts.Sprite(o, $"animals/{sprite}_0", "Creatures");
+        look.Size = look.Sprite?.WorldSize * DrawScale;
         var body = o.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         body.GravityScale = 0f;

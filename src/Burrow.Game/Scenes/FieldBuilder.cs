@@ -126,6 +126,34 @@ public static class FieldBuilder
         fillImage.FillOrigin = 0;
         fillImage.RaycastTarget = false;
         scene.Engine.SetService<Player.ILifeTimer>(fill.AddComponent<TimerController>());
+
+        // The colour-blind setting's pattern and mark, hidden until the bar runs low with it on.
+        var stripes = scene.CreateObject("Life Stripes", fill);
+        stripes.AddComponent<RectTransform>().StretchToParent();
+        var stripesImage = stripes.AddComponent<Image>();
+        stripesImage.Sprite = LifeBarPattern.StripeSprite();
+        stripesImage.Type = ImageType.Filled;
+        stripesImage.FillMethod = FillMethod.Horizontal;
+        stripesImage.FillOrigin = 0;
+        stripesImage.Color = new Color(0.2f, 0.08f, 0f, 0.55f);
+        stripesImage.RaycastTarget = false;
+        stripes.SetActive(false);
+        var warning = scene.CreateObject("Life Warning", frame);
+        warning.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(-22f, 0f), new Vector2(36f, 36f));
+        var mark = warning.AddComponent<Label>();
+        mark.Text = "!";
+        mark.FontSize = 34f;
+        mark.Bold = true;
+        mark.Color = new Color(1f, 0.96f, 0.85f, 1f);
+        mark.Outline = true;
+        mark.OutlineColor = new Color(0.25f, 0.1f, 0f, 1f);
+        mark.OutlineWidth = 3f;
+        mark.RaycastTarget = false;
+        warning.SetActive(false);
+        var pattern = fill.AddComponent<LifeBarPattern>();
+        pattern.Fill = fillImage;
+        pattern.Stripes = stripesImage;
+        pattern.Warning = warning;
     }
 
     private static void Exit(Scene scene, SceneObject field, string name, string tag, Vector2 at, Vector2 size)

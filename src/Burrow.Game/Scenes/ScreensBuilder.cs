@@ -53,6 +53,7 @@ public static class ScreensBuilder
 
         // The whole portrait layout always fits: a landscape window shows it whole with room on the sides.
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        canvasObject.AddComponent<ComfortTextScale>();
         ui.UIBackgroundPrefab = BackgroundTemplate();
 
         ui.UIGame = BuildGame(canvasObject);
@@ -182,7 +183,7 @@ public static class ScreensBuilder
     private static void BuildFeedback(Scene scene, SceneObject canvas, CoinContainer coins)
     {
         var feedback = scene.CreateObject("Feedback Effects").AddComponent<FeedbackEffects>();
-        feedback.Canvas = canvas.GetComponent<RectTransform>();
+        feedback.Canvas = canvas.GetComponent<Canvas>()!.RectTransform;
         feedback.CoinTarget = coins.CoinImage?.RectTransform;
         feedback.CoinCounter = coins.SceneObject.GetComponent<RectTransform>();
         scene.Engine.SetService<ISnakeFeedback>(feedback);

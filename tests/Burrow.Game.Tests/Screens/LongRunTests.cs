@@ -2,7 +2,10 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Input;
 using Burrow.Game.Flow;
+using Burrow.Game.Player;
 using Burrow.Game.Pooling;
+using Burrow.Game.Pooling.PoolType;
+using Burrow.Game.Presentation;
 using Burrow.Game.Tests.Support;
 using UIType = Burrow.Game.Screens.UIController.UIType;
 
@@ -50,6 +53,11 @@ public class LongRunTests
         Assert.Equal(scores, saved.GameOverScoreList);
         Assert.Equal(scores.Max(), saved.HighScore);
         Assert.DoesNotContain(rig.Logged, l => l.StartsWith("Error", StringComparison.Ordinal));
+
+        // The hits' and bites' words came out of the text-effect pool, which never had to grow.
+        var feedback = (FeedbackEffects)rig.Host.Engine.GetService<ISnakeFeedback>()!;
+        Assert.True(feedback.TextEffectsShown > 10, $"{feedback.TextEffectsShown} text effects in ten games");
+        Assert.Equal(8, PoolController.Instance.DefaultPools[DefaultType.TextEffect].PooledGameObjectList.Count);
     }
 
     private static string PoolSizes()
