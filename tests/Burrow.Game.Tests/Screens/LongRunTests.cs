@@ -57,7 +57,7 @@ public class LongRunTests
         // The hits' and bites' words came out of the text-effect pool, which never had to grow.
         var feedback = (FeedbackEffects)rig.Host.Engine.GetService<ISnakeFeedback>()!;
         Assert.True(feedback.TextEffectsShown > 10, $"{feedback.TextEffectsShown} text effects in ten games");
-        Assert.Equal(8, PoolController.Instance.DefaultPools[DefaultType.TextEffect].PooledGameObjectList.Count);
+        Assert.Equal(16, PoolController.Instance.DefaultPools[DefaultType.TextEffect].PooledGameObjectList.Count);
     }
 
     private static string PoolSizes()

@@ -135,13 +135,15 @@ public class PlayFlowTests
         using var rig = new GameRig();
         rig.Click("PlayButton");
         GameController.Instance!.SetScore(1234567, 0f);
-        rig.EndGame();
+
+        // Past the count-up.
+        rig.EndGame(settleSeconds: 3.5);
 
         Assert.Equal("1,234,567", rig.UI.UIGameOver!.ScoreText!.Text);
         Assert.Equal("Best 1,234,567", rig.UI.UIGameOver.HighScoreText!.Text);
         var list = rig.Host.Engine.FindComponent<UIScoreList>()!;
         Assert.Equal("1.  1,234,567", list.Entries[0].Text);
-        Assert.Equal("2.  -", list.Entries[1].Text);
+        Assert.False(list.Entries[1].SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
