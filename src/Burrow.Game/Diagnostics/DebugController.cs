@@ -28,9 +28,6 @@ public sealed partial class DebugController : Component
     private readonly RectTransform?[] _containerRects = new RectTransform?[6];
     private readonly Image?[] _containerImages = new Image?[6];
 
-    private bool _displayBackgrounds = true;
-    private float _backgroundAlpha = 0.35f;
-    private SceneObject? _debugGO;
     private RectTransform? _debugRectTransform;
     private Canvas? _debugCanvas;
     private bool _shown;
@@ -38,12 +35,12 @@ public sealed partial class DebugController : Component
 
     public static DebugController? Instance => Singleton<DebugController>.Instance;
 
-    public bool DisplayBackgrounds { get => _displayBackgrounds; set => _displayBackgrounds = value; }
+    public bool DisplayBackgrounds { get; set; } = true;
 
-    public float BackgroundAlpha { get => _backgroundAlpha; set => _backgroundAlpha = value; }
+    public float BackgroundAlpha { get; set; } = 0.35f;
 
     /// <summary>The overlay's root rectangle inside the overlay canvas (set by the scene).</summary>
-    public SceneObject? DebugGO { get => _debugGO; set => _debugGO = value; }
+    public SceneObject? DebugGO { get; set; }
 
     public Canvas? DebugCanvas => _debugCanvas;
 
@@ -114,13 +111,13 @@ public sealed partial class DebugController : Component
         }
 
         _debugCanvas = GetComponentInChildren<Canvas>(includeInactive: true);
-        var background = ColorExtension.WithAlpha(ColorExtension.Black, _backgroundAlpha);
-        if (_debugGO == null)
+        var background = ColorExtension.WithAlpha(ColorExtension.Black, BackgroundAlpha);
+        if (DebugGO == null)
         {
             return;
         }
 
-        _debugRectTransform = _debugGO.GetComponent<RectTransform>() ?? _debugGO.AddComponent<RectTransform>();
+        _debugRectTransform = DebugGO.GetComponent<RectTransform>() ?? DebugGO.AddComponent<RectTransform>();
         _debugRectTransform.AnchoredPosition = Vector2.Zero;
         _debugRectTransform.SizeDelta = Vector2.Zero;
         _debugRectTransform.SetStretchStretchAnchor();
@@ -132,7 +129,7 @@ public sealed partial class DebugController : Component
             var (name, anchor, pivot) = Corners[i];
             var container = SceneObject.Scene!.CreateObject(name);
             var rect = container.AddComponent<RectTransform>();
-            container.SetParent(_debugGO, worldPositionStays: false);
+            container.SetParent(DebugGO, worldPositionStays: false);
             anchor(rect);
             rect.Pivot = pivot;
             var group = container.AddComponent<VerticalLayoutGroup>();
@@ -149,7 +146,7 @@ public sealed partial class DebugController : Component
             var image = container.AddComponent<Image>();
             image.Color = background;
             image.RaycastTarget = false;
-            image.Enabled = _displayBackgrounds;
+            image.Enabled = DisplayBackgrounds;
             container.SetActive(false);
             _containers[i] = container;
             _containerRects[i] = rect;

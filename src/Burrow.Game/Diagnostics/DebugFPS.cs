@@ -18,35 +18,16 @@ public sealed class DebugFPS : Component
 
     private readonly DebugTextCache _cache = new(64);
 
-    private DebugController.AnchorType _anchor = DebugController.AnchorType.TopRight;
     private DebugController.AnchorType _previousAnchor;
-    private Font? _fontAsset;
     private float _updateInterval = 1f;
     private double _lastInterval;
     private int _frames;
     private int _lastFrameCount;
-    private string _goodColor = "<#5BF96FFF>";
-    private string _warningColor = "<#ECE058FF>";
-    private string _errorColor = "<#F95B5BFF>";
-    private string _deviceColor = "<#C3C3C3FF>";
     private string _fpsColor = string.Empty;
     private string _fpsAvgColor = string.Empty;
     private string _memColor = string.Empty;
     private float _framesAvg;
     private float _framesAvgTick;
-    private float _primaryFontSize = 4.5f;
-    private float _secondaryFontSize = 4.5f;
-    private bool _fpsData = true;
-    private bool _memory = true;
-    private bool _renderData = true;
-    private bool _platform;
-    private bool _cpuModel;
-    private bool _gpuModel;
-    private bool _gpuApi;
-    private bool _gpuSpec;
-    private bool _ramSize;
-    private bool _screenData;
-    private bool _deviceModel;
     private RectTransform? _rectTransform;
     private Button? _button;
     private Label? _text;
@@ -56,22 +37,22 @@ public sealed class DebugFPS : Component
     private long _committedBytes;
     private string _secondarySizeTag = string.Empty;
 
-    public DebugController.AnchorType Anchor { get => _anchor; set => _anchor = value; }
+    public DebugController.AnchorType Anchor { get; set; } = DebugController.AnchorType.TopRight;
 
     public DebugController.AnchorType PreviousAnchor => _previousAnchor;
 
-    public Font? FontAsset { get => _fontAsset; set => _fontAsset = value; }
+    public Font? FontAsset { get; set; }
 
     /// <summary>Real seconds between refreshes.</summary>
     public float UpdateInterval { get => _updateInterval; set => _updateInterval = Math.Max(0.01f, value); }
 
-    public string GoodColor { get => _goodColor; set => _goodColor = value; }
+    public string GoodColor { get; set; } = "<#5BF96FFF>";
 
-    public string WarningColor { get => _warningColor; set => _warningColor = value; }
+    public string WarningColor { get; set; } = "<#ECE058FF>";
 
-    public string ErrorColor { get => _errorColor; set => _errorColor = value; }
+    public string ErrorColor { get; set; } = "<#F95B5BFF>";
 
-    public string DeviceColor { get => _deviceColor; set => _deviceColor = value; }
+    public string DeviceColor { get; set; } = "<#C3C3C3FF>";
 
     public string FpsColor => _fpsColor;
 
@@ -79,32 +60,32 @@ public sealed class DebugFPS : Component
 
     public string MemColor => _memColor;
 
-    public float PrimaryFontSize { get => _primaryFontSize; set => _primaryFontSize = value; }
+    public float PrimaryFontSize { get; set; } = 4.5f;
 
-    public float SecondaryFontSize { get => _secondaryFontSize; set => _secondaryFontSize = value; }
+    public float SecondaryFontSize { get; set; } = 4.5f;
 
-    public bool FpsData { get => _fpsData; set => _fpsData = value; }
+    public bool FpsData { get; set; } = true;
 
-    public bool Memory { get => _memory; set => _memory = value; }
+    public bool Memory { get; set; } = true;
 
     /// <summary>The last frame's draw calls, quads and batches, and the collector's counts per generation.</summary>
-    public bool RenderData { get => _renderData; set => _renderData = value; }
+    public bool RenderData { get; set; } = true;
 
-    public bool Platform { get => _platform; set => _platform = value; }
+    public bool Platform { get; set; }
 
-    public bool CpuModel { get => _cpuModel; set => _cpuModel = value; }
+    public bool CpuModel { get; set; }
 
-    public bool GpuModel { get => _gpuModel; set => _gpuModel = value; }
+    public bool GpuModel { get; set; }
 
-    public bool GpuApi { get => _gpuApi; set => _gpuApi = value; }
+    public bool GpuApi { get; set; }
 
-    public bool GpuSpec { get => _gpuSpec; set => _gpuSpec = value; }
+    public bool GpuSpec { get; set; }
 
-    public bool RamSize { get => _ramSize; set => _ramSize = value; }
+    public bool RamSize { get; set; }
 
-    public bool ScreenData { get => _screenData; set => _screenData = value; }
+    public bool ScreenData { get; set; }
 
-    public bool DeviceModel { get => _deviceModel; set => _deviceModel = value; }
+    public bool DeviceModel { get; set; }
 
     public DebugDeviceFacts DeviceFacts { get; set; } = new();
 
@@ -126,20 +107,20 @@ public sealed class DebugFPS : Component
             return;
         }
 
-        _anchor = _anchor switch
+        Anchor = Anchor switch
         {
             DebugController.AnchorType.TopLeft => DebugController.AnchorType.TopRight,
             DebugController.AnchorType.TopRight => DebugController.AnchorType.TopLeft,
             DebugController.AnchorType.BottomLeft => DebugController.AnchorType.BottomRight,
             DebugController.AnchorType.BottomRight => DebugController.AnchorType.BottomLeft,
-            _ => _anchor,
+            _ => Anchor,
         };
 
         // The panel follows its anchor, or the tap would seem to do nothing.
-        if (_anchor != _previousAnchor && _debugController != null && _rectTransform != null)
+        if (Anchor != _previousAnchor && _debugController != null && _rectTransform != null)
         {
-            _debugController.SetAnchorPosition(_anchor, _rectTransform, _text);
-            _previousAnchor = _anchor;
+            _debugController.SetAnchorPosition(Anchor, _rectTransform, _text);
+            _previousAnchor = Anchor;
         }
     }
 
@@ -176,22 +157,22 @@ public sealed class DebugFPS : Component
     {
         _stringBuilder = new StringBuilder(512);
         _debugController = GetComponent<DebugController>();
-        _secondarySizeTag = "<size=" + _secondaryFontSize.ToString(CultureInfo.InvariantCulture) + ">";
+        _secondarySizeTag = "<size=" + SecondaryFontSize.ToString(CultureInfo.InvariantCulture) + ">";
         var panel = SceneObject.Scene!.CreateObject("Debug FPS");
         _rectTransform = panel.AddComponent<RectTransform>();
         _text = panel.AddComponent<Label>();
-        if (_fontAsset != null)
+        if (FontAsset != null)
         {
-            _text.Font = _fontAsset;
+            _text.Font = FontAsset;
         }
 
         _text.WordWrap = false;
-        _text.FontSize = _primaryFontSize;
+        _text.FontSize = PrimaryFontSize;
         _text.Text = string.Empty;
         _button = panel.AddComponent<Button>();
         _button.OnClick += ChangeAnchorPosition;
-        _debugController?.SetAnchorPosition(_anchor, _rectTransform, _text);
-        _previousAnchor = _anchor;
+        _debugController?.SetAnchorPosition(Anchor, _rectTransform, _text);
+        _previousAnchor = Anchor;
         _lastInterval = Time.RealTime;
         _lastFrameCount = Time.FrameCount;
     }
@@ -211,7 +192,7 @@ public sealed class DebugFPS : Component
             return;
         }
 
-        _text.FontSize = _primaryFontSize;
+        _text.FontSize = PrimaryFontSize;
 
         // The engine's own frame counter, so frames the panel missed while another scene loaded still count.
         _frames = Time.FrameCount - _lastFrameCount;
@@ -234,16 +215,16 @@ public sealed class DebugFPS : Component
         // The integer part, less a hair of rounding: 60 frames in a second must not read 59.
         float avg = MathF.Floor((_framesAvg / _framesAvgTick) + 1e-3f);
         float avgMs = 1000f / MathF.Max(avg, 0.00001f);
-        _fpsColor = fps < 10 ? _errorColor : fps < 30 ? _warningColor : _goodColor;
-        _fpsAvgColor = avg < 10 ? _errorColor : avg < 30 ? _warningColor : _goodColor;
+        _fpsColor = fps < 10 ? ErrorColor : fps < 30 ? WarningColor : GoodColor;
+        _fpsAvgColor = avg < 10 ? ErrorColor : avg < 30 ? WarningColor : GoodColor;
 
         sb.Clear();
-        if (_fontAsset == null)
+        if (FontAsset == null)
         {
             sb.Append("<b>");
         }
 
-        if (_fpsData)
+        if (FpsData)
         {
             sb.Append(_fpsColor).Append("FPS: ");
             AppendWhole(sb, fps);
@@ -255,12 +236,12 @@ public sealed class DebugFPS : Component
             sb.Append(" MS]</color>\n");
         }
 
-        if (_memory)
+        if (Memory)
         {
             var (reserved, allocated) = MemorySource?.Invoke() ?? HeapFigures();
             float total = reserved / BytesPerMB;
             float alloc = allocated / BytesPerMB;
-            _memColor = total < 25 ? _goodColor : total < 50 ? _warningColor : _errorColor;
+            _memColor = total < 25 ? GoodColor : total < 50 ? WarningColor : ErrorColor;
             sb.Append(_memColor).Append("MEM TOTAL: ");
             AppendTwoDecimals(sb, total);
             sb.Append(" MB</color>\n").Append(_memColor).Append("MEM ALLOC: ");
@@ -268,8 +249,8 @@ public sealed class DebugFPS : Component
             sb.Append(" MB</color>\n");
         }
 
-        sb.Append(_deviceColor).Append(_secondarySizeTag);
-        if (_renderData)
+        sb.Append(DeviceColor).Append(_secondarySizeTag);
+        if (RenderData)
         {
             sb.Append("DRAW: ").Append(RenderStats.DrawCalls).Append(" CALLS ").Append(RenderStats.Quads).Append(" QUADS\n");
             sb.Append("BATCH: ").Append(RenderStats.Batches).Append(" GC: ").Append(GC.CollectionCount(0)).Append('/')
@@ -280,7 +261,7 @@ public sealed class DebugFPS : Component
 
         // Every tag closed: the text renderer shows a tag without its partner as typed.
         sb.Append("</size></color>");
-        if (_fontAsset == null)
+        if (FontAsset == null)
         {
             sb.Append("</b>");
         }
@@ -295,27 +276,27 @@ public sealed class DebugFPS : Component
     private void AppendDevice(StringBuilder sb)
     {
         var d = DeviceFacts;
-        if (_platform)
+        if (Platform)
         {
             sb.Append("OS: ").Append(d.OperatingSystem).Append(" [").Append(d.PlatformName).Append("]\n");
         }
 
-        if (_cpuModel)
+        if (CpuModel)
         {
             sb.Append("CPU: ").Append(d.ProcessorType).Append(" [").Append(d.ProcessorCount).Append(" cores]\n");
         }
 
-        if (_gpuModel)
+        if (GpuModel)
         {
             sb.Append("GPU: ").Append(d.GraphicsDeviceName).Append('\n');
         }
 
-        if (_gpuApi)
+        if (GpuApi)
         {
             sb.Append("GPU: ").Append(d.GraphicsDeviceVersion).Append(" [").Append(d.GraphicsApi).Append("]\n");
         }
 
-        if (_gpuSpec)
+        if (GpuSpec)
         {
             sb.Append("GPU: SM: ");
             AppendShaderLevel(sb, d.GraphicsShaderLevel);
@@ -330,12 +311,12 @@ public sealed class DebugFPS : Component
             }
         }
 
-        if (_ramSize && d.SystemMemoryMB > 0)
+        if (RamSize && d.SystemMemoryMB > 0)
         {
             sb.Append("RAM: ").Append(d.SystemMemoryMB).Append(" MB\n");
         }
 
-        if (_screenData)
+        if (ScreenData)
         {
             sb.Append("SCR: ").Append(d.ScreenWidth).Append('x').Append(d.ScreenHeight).Append('@').Append(d.RefreshRate)
                 .Append("Hz [window size: ").Append(Screen.Width).Append('x').Append(Screen.Height);
@@ -347,7 +328,7 @@ public sealed class DebugFPS : Component
             sb.Append("]\n");
         }
 
-        if (_deviceModel)
+        if (DeviceModel)
         {
             sb.Append("Model: ").Append(d.DeviceModel).Append('\n');
         }

@@ -17,37 +17,30 @@ public sealed class DebugScreen : Component, IDebugScreen
     private readonly StringBuilder _line = new();
     private readonly DebugTextCache _cache = new(256);
 
-    private DebugController.AnchorType _anchor = DebugController.AnchorType.TopLeft;
     private DebugController.AnchorType _previousAnchor;
-    private Font? _fontAsset;
     private int _maxMessages = 4;
-    private float _fontSize = 6f;
-    private string _normalColor = "<#FFFFFFFF>";
-    private string _warningColor = "<#ECE058FF>";
-    private string _errorColor = "<#F95B5BFF>";
-    private string _exceptionColor = "<#E35BF9FF>";
     private RectTransform? _rectTransform;
     private Button? _button;
     private Label? _text;
     private DebugController? _debugController;
 
-    public DebugController.AnchorType Anchor { get => _anchor; set => _anchor = value; }
+    public DebugController.AnchorType Anchor { get; set; } = DebugController.AnchorType.TopLeft;
 
     public DebugController.AnchorType PreviousAnchor => _previousAnchor;
 
-    public Font? FontAsset { get => _fontAsset; set => _fontAsset = value; }
+    public Font? FontAsset { get; set; }
 
     public int MaxMessages { get => _maxMessages; set => _maxMessages = Math.Max(1, value); }
 
-    public float FontSize { get => _fontSize; set => _fontSize = value; }
+    public float FontSize { get; set; } = 6f;
 
-    public string NormalColor { get => _normalColor; set => _normalColor = value; }
+    public string NormalColor { get; set; } = "<#FFFFFFFF>";
 
-    public string WarningColor { get => _warningColor; set => _warningColor = value; }
+    public string WarningColor { get; set; } = "<#ECE058FF>";
 
-    public string ErrorColor { get => _errorColor; set => _errorColor = value; }
+    public string ErrorColor { get; set; } = "<#F95B5BFF>";
 
-    public string ExceptionColor { get => _exceptionColor; set => _exceptionColor = value; }
+    public string ExceptionColor { get; set; } = "<#E35BF9FF>";
 
     /// <summary>The kept lines, oldest first, each with its colour tags and line feed.</summary>
     public IReadOnlyList<string> Lines => _textArray;
@@ -59,13 +52,13 @@ public sealed class DebugScreen : Component, IDebugScreen
 
     public RectTransform? RectTransform => _rectTransform;
 
-    public void Log(string message) => AddLine(_normalColor, message);
+    public void Log(string message) => AddLine(NormalColor, message);
 
-    public void LogWarning(string message) => AddLine(_warningColor, message);
+    public void LogWarning(string message) => AddLine(WarningColor, message);
 
-    public void LogError(string message) => AddLine(_errorColor, message);
+    public void LogError(string message) => AddLine(ErrorColor, message);
 
-    public void LogException(string message) => AddLine(_exceptionColor, message);
+    public void LogException(string message) => AddLine(ExceptionColor, message);
 
     /// <summary>Empties the panel (its tap).</summary>
     public void ClearScreen()
@@ -94,13 +87,13 @@ public sealed class DebugScreen : Component, IDebugScreen
             var line = SceneObject.Scene.CreateObject("Line " + i, panel);
             line.AddComponent<RectTransform>();
             var label = line.AddComponent<Label>();
-            if (_fontAsset != null)
+            if (FontAsset != null)
             {
-                label.Font = _fontAsset;
+                label.Font = FontAsset;
             }
 
             label.WordWrap = false;
-            label.FontSize = _fontSize;
+            label.FontSize = FontSize;
             line.SetActive(false);
             _lineLabels.Add(label);
         }
@@ -110,8 +103,8 @@ public sealed class DebugScreen : Component, IDebugScreen
         _button.OnClick += ClearScreen;
         if (_debugController != null)
         {
-            _debugController.SetAnchorPosition(_anchor, _rectTransform, _text);
-            if (_anchor is DebugController.AnchorType.BottomLeft or DebugController.AnchorType.BottomCenter or DebugController.AnchorType.BottomRight)
+            _debugController.SetAnchorPosition(Anchor, _rectTransform, _text);
+            if (Anchor is DebugController.AnchorType.BottomLeft or DebugController.AnchorType.BottomCenter or DebugController.AnchorType.BottomRight)
             {
                 panel.SetAsFirstSibling();
             }
@@ -126,7 +119,7 @@ public sealed class DebugScreen : Component, IDebugScreen
             label.Alignment = _text.Alignment;
         }
 
-        _previousAnchor = _anchor;
+        _previousAnchor = Anchor;
         Debug.Register(this);
     }
 

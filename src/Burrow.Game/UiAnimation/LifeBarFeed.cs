@@ -11,10 +11,9 @@ namespace Burrow.Game.UiAnimation;
 /// </summary>
 public sealed class LifeBarFeed : Component
 {
-    private ProgressBar? _bar;
     private bool _ready;
 
-    public ProgressBar? Bar { get => _bar; set => _bar = value; }
+    public ProgressBar? Bar { get; set; }
 
     /// <summary>Adds the trail behind the fill and the flash over it, and the bar that drives them, to a life bar built with its fill child.</summary>
     public static ProgressBar? AddTo(SceneObject? lifeBar, string fillName = "Life Fill")
@@ -46,7 +45,7 @@ public sealed class LifeBarFeed : Component
 
     protected override void LateUpdate()
     {
-        if (_bar == null || TimerController.Instance is not { } timer)
+        if (Bar == null || TimerController.Instance is not { } timer)
         {
             return;
         }
@@ -55,18 +54,18 @@ public sealed class LifeBarFeed : Component
         if (!_ready)
         {
             _ready = true;
-            _bar.Setup(value, 1f);
+            Bar.Setup(value, 1f);
             return;
         }
 
-        float current = _bar.CurrentFillAmount;
+        float current = Bar.CurrentFillAmount;
         if (value < current)
         {
-            _bar.ReduceProgressBarAmount(current - value);
+            Bar.ReduceProgressBarAmount(current - value);
         }
         else if (value > current)
         {
-            _bar.IncreaseProgressBarAmount(value - current);
+            Bar.IncreaseProgressBarAmount(value - current);
         }
     }
 

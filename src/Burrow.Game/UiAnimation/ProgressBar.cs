@@ -16,71 +16,53 @@ namespace Burrow.Game.UiAnimation;
 /// </remarks>
 public sealed partial class ProgressBar : Component
 {
-    private RectTransform? _barRectTransform;
-    private Image? _fillImage;
     private float _barPercentage = 1f;
     private float _currentFillAmount = 50f;
     private float _maximumFillAmount = 100f;
-    private StartFlags _visibilitySettings;
-    private ConfigurationFlags _configurationFlags;
-    private Image? _chipawayImage;
-    private Color _chipawayDecreaseColor = new(1f, 0f, 0f, 1f);
-    private float _chipawayStartDelay = 0.5f;
-    private float _chipawayDecayRate = 0.1f;
     private bool _chipawayInProgress;
     private float _chipawayBarPercentage = 1f;
     private StepWait _chipawayDelay;
     private bool _chipawayEnding;
-    private Image? _flashImage;
-    private ActivationType _flashImageActivationType;
-    private float _flashImageAnimationAlpha = 1f;
-    private float _flashImageAnimationDuration = 0.15f;
-    private Ease _flashImageAnimationEase = Ease.Linear;
-    private Gradient _gradient = new(Array.Empty<(float, Color)>());
     private bool _isShaking;
     private Tween _shake;
     private Action? _shakeDone;
-    private float _shakeDuration;
-    private float _shakeMagnitude;
-    private Label? _text;
-    private BarTextType _textType = BarTextType.CurrentPercentage;
 
-    public RectTransform? BarRectTransform { get => _barRectTransform; set => _barRectTransform = value; }
+    public RectTransform? BarRectTransform { get; set; }
 
-    public Image? FillImage { get => _fillImage; set => _fillImage = value; }
+    public Image? FillImage { get; set; }
 
-    public Image? ChipawayImage { get => _chipawayImage; set => _chipawayImage = value; }
+    public Image? ChipawayImage { get; set; }
 
-    public Image? FlashImage { get => _flashImage; set => _flashImage = value; }
+    public Image? FlashImage { get; set; }
 
-    public Label? Text { get => _text; set => _text = value; }
+    public Label? Text { get; set; }
 
-    public StartFlags VisibilitySettings { get => _visibilitySettings; set => _visibilitySettings = value; }
+    public StartFlags VisibilitySettings { get; set; }
 
-    public ConfigurationFlags Configuration { get => _configurationFlags; set => _configurationFlags = value; }
+    public ConfigurationFlags Configuration { get; set; }
 
-    public ActivationType FlashImageActivationType { get => _flashImageActivationType; set => _flashImageActivationType = value; }
+    public ActivationType FlashImageActivationType { get; set; }
 
-    public BarTextType TextType { get => _textType; set => _textType = value; }
+    public BarTextType TextType { get; set; } = BarTextType.CurrentPercentage;
 
-    public Color ChipawayDecreaseColor { get => _chipawayDecreaseColor; set => _chipawayDecreaseColor = value; }
+    public Color ChipawayDecreaseColor { get; set; } = new(1f, 0f, 0f, 1f);
 
-    public float ChipawayStartDelay { get => _chipawayStartDelay; set => _chipawayStartDelay = value; }
+    public float ChipawayStartDelay { get; set; } = 0.5f;
 
     /// <summary>Fill fraction per second that the trail loses while it runs down.</summary>
-    public float ChipawayDecayRate { get => _chipawayDecayRate; set => _chipawayDecayRate = value; }
+    public float ChipawayDecayRate { get; set; } = 0.1f;
 
-    public float FlashImageAnimationAlpha { get => _flashImageAnimationAlpha; set => _flashImageAnimationAlpha = value; }
+    public float FlashImageAnimationAlpha { get; set; } = 1f;
 
-    public float FlashImageAnimationDuration { get => _flashImageAnimationDuration; set => _flashImageAnimationDuration = value; }
+    public float FlashImageAnimationDuration { get; set; } = 0.15f;
 
-    public Ease FlashImageAnimationEase { get => _flashImageAnimationEase; set => _flashImageAnimationEase = value; }
+    public Ease FlashImageAnimationEase { get; set; } = Ease.Linear;
 
-    public Gradient Gradient { get => _gradient; set => _gradient = value; }
+    public Gradient Gradient { get; set; } = new(Array.Empty<(float, Color)>());
 
-    public float ShakeDuration { get => _shakeDuration; set => _shakeDuration = value; }
+    public float ShakeDuration { get; set; }
 
-    public float ShakeMagnitude { get => _shakeMagnitude; set => _shakeMagnitude = value; }
+    public float ShakeMagnitude { get; set; }
 
     public float CurrentFillAmount => _currentFillAmount;
 
@@ -98,41 +80,41 @@ public sealed partial class ProgressBar : Component
 
     public void Setup(float startingFillAmount, float maxFillAmount)
     {
-        if (_barRectTransform != null)
+        if (BarRectTransform != null)
         {
-            Tweens.Kill(_barRectTransform);
+            Tweens.Kill(BarRectTransform);
         }
 
         _isShaking = false;
-        _barRectTransform?.SceneObject.SetActive((_visibilitySettings & StartFlags.StartEnabled) != 0);
+        BarRectTransform?.SceneObject.SetActive((VisibilitySettings & StartFlags.StartEnabled) != 0);
         _maximumFillAmount = maxFillAmount;
         _currentFillAmount = Math.Clamp(startingFillAmount, 0f, maxFillAmount);
-        if (_currentFillAmount == _maximumFillAmount && (_visibilitySettings & StartFlags.DisableWhenFull) != 0)
+        if (_currentFillAmount == _maximumFillAmount && (VisibilitySettings & StartFlags.DisableWhenFull) != 0)
         {
-            _barRectTransform?.SceneObject.SetActive(false);
+            BarRectTransform?.SceneObject.SetActive(false);
         }
 
         _barPercentage = _currentFillAmount / _maximumFillAmount;
         _chipawayBarPercentage = _barPercentage;
-        SetFill(_chipawayImage, _barPercentage);
-        SetFill(_fillImage, _barPercentage);
-        SetFill(_flashImage, _barPercentage);
-        if (_chipawayImage != null)
+        SetFill(ChipawayImage, _barPercentage);
+        SetFill(FillImage, _barPercentage);
+        SetFill(FlashImage, _barPercentage);
+        if (ChipawayImage != null)
         {
-            _chipawayImage.Enabled = Has(ConfigurationFlags.EnableChipaway);
+            ChipawayImage.Enabled = Has(ConfigurationFlags.EnableChipaway);
         }
 
         StopChipaway();
-        if (_flashImage != null)
+        if (FlashImage != null)
         {
-            Tweens.Kill(_flashImage);
-            _flashImage.Enabled = Has(ConfigurationFlags.EnableFlash);
+            Tweens.Kill(FlashImage);
+            FlashImage.Enabled = Has(ConfigurationFlags.EnableFlash);
         }
 
         ApplyGradient();
-        if (_text != null)
+        if (Text != null)
         {
-            _text.Enabled = Has(ConfigurationFlags.EnableText);
+            Text.Enabled = Has(ConfigurationFlags.EnableText);
         }
 
         WriteText();
@@ -143,29 +125,29 @@ public sealed partial class ProgressBar : Component
         _currentFillAmount = Math.Max(_currentFillAmount - amount, 0f);
         if (_currentFillAmount < _maximumFillAmount)
         {
-            _barRectTransform?.SceneObject.SetActive(true);
+            BarRectTransform?.SceneObject.SetActive(true);
         }
 
         _barPercentage = _currentFillAmount / _maximumFillAmount;
-        SetFill(_fillImage, _barPercentage);
+        SetFill(FillImage, _barPercentage);
         if (Has(ConfigurationFlags.EnableChipaway) && !_chipawayInProgress)
         {
             _chipawayInProgress = true;
             _chipawayEnding = false;
-            _chipawayDelay.Begin(_chipawayStartDelay, realTime: false);
+            _chipawayDelay.Begin(ChipawayStartDelay, realTime: false);
         }
 
-        if (Has(ConfigurationFlags.EnableFlash) && (_flashImageActivationType & ActivationType.OnDecrease) != 0)
+        if (Has(ConfigurationFlags.EnableFlash) && (FlashImageActivationType & ActivationType.OnDecrease) != 0)
         {
             Flash();
         }
 
         ApplyGradient();
-        if (Has(ConfigurationFlags.EnableShake) && _barRectTransform != null)
+        if (Has(ConfigurationFlags.EnableShake) && BarRectTransform != null)
         {
             _shake.Kill();
             _isShaking = true;
-            _shake = _barRectTransform.TweenShakeAnchorPos(_shakeDuration, _shakeMagnitude, 10, 90f, snapping: false, fadeOut: true)
+            _shake = BarRectTransform.TweenShakeAnchorPos(ShakeDuration, ShakeMagnitude, 10, 90f, snapping: false, fadeOut: true)
                 .OnComplete(_shakeDone ??= () => _isShaking = false);
         }
 
@@ -179,15 +161,15 @@ public sealed partial class ProgressBar : Component
     {
         _currentFillAmount = Math.Min(_currentFillAmount + amount, _maximumFillAmount);
         _barPercentage = _currentFillAmount / _maximumFillAmount;
-        SetFill(_fillImage, _barPercentage);
+        SetFill(FillImage, _barPercentage);
         if (Has(ConfigurationFlags.EnableChipaway))
         {
             _chipawayBarPercentage = _barPercentage;
-            SetFill(_chipawayImage, _chipawayBarPercentage);
+            SetFill(ChipawayImage, _chipawayBarPercentage);
             StopChipaway();
         }
 
-        if (Has(ConfigurationFlags.EnableFlash) && (_flashImageActivationType & ActivationType.OnIncrease) != 0)
+        if (Has(ConfigurationFlags.EnableFlash) && (FlashImageActivationType & ActivationType.OnIncrease) != 0)
         {
             Flash();
         }
@@ -250,13 +232,13 @@ public sealed partial class ProgressBar : Component
 
         if (_chipawayBarPercentage >= _barPercentage)
         {
-            _chipawayBarPercentage -= Time.DeltaTime * _chipawayDecayRate;
-            SetFill(_chipawayImage, _chipawayBarPercentage);
+            _chipawayBarPercentage -= Time.DeltaTime * ChipawayDecayRate;
+            SetFill(ChipawayImage, _chipawayBarPercentage);
         }
         else
         {
             _chipawayBarPercentage = _barPercentage;
-            SetFill(_chipawayImage, _chipawayBarPercentage);
+            SetFill(ChipawayImage, _chipawayBarPercentage);
             _chipawayInProgress = false;
             _chipawayEnding = true;
         }
@@ -281,7 +263,7 @@ public sealed partial class ProgressBar : Component
         }
     }
 
-    private bool Has(ConfigurationFlags flag) => (_configurationFlags & flag) != 0;
+    private bool Has(ConfigurationFlags flag) => (Configuration & flag) != 0;
 
     private void StopChipaway()
     {
@@ -292,29 +274,29 @@ public sealed partial class ProgressBar : Component
 
     private void Flash()
     {
-        if (_flashImage == null)
+        if (FlashImage == null)
         {
             return;
         }
 
-        _flashImage.FillAmount = _barPercentage;
-        Tweens.Kill(_flashImage);
-        FlashOverlay(_flashImage, _flashImageAnimationAlpha, _flashImageAnimationDuration, _flashImageAnimationEase, realTime: false);
+        FlashImage.FillAmount = _barPercentage;
+        Tweens.Kill(FlashImage);
+        FlashOverlay(FlashImage, FlashImageAnimationAlpha, FlashImageAnimationDuration, FlashImageAnimationEase, realTime: false);
     }
 
     private void ApplyGradient()
     {
-        if (Has(ConfigurationFlags.EnableGradient) && _fillImage != null)
+        if (Has(ConfigurationFlags.EnableGradient) && FillImage != null)
         {
-            _fillImage.Color = _gradient.Evaluate(_barPercentage);
+            FillImage.Color = Gradient.Evaluate(_barPercentage);
         }
     }
 
     private void WriteText()
     {
-        if (_text != null)
+        if (Text != null)
         {
-            _text.Text = FormatText(_textType, _barPercentage, _currentFillAmount, _maximumFillAmount);
+            Text.Text = FormatText(TextType, _barPercentage, _currentFillAmount, _maximumFillAmount);
         }
     }
 }

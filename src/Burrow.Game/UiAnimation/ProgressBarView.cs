@@ -13,25 +13,11 @@ namespace Burrow.Game.UiAnimation;
 public sealed partial class ProgressBarView : Component
 {
     private RectTransform? _rectTransform;
-    private Image? _barImage;
-    private Image? _barFillImage;
-    private Image? _barFlashImage;
-    private Label? _barText;
     private bool _barFollowTargetEnabled = true;
     private SceneObject? _barFollowTargetTransform;
     private Vector3 _barFollowTargetBufferPosition;
-    private float _barAnimationDuration = 0.15f;
-    private Ease _barAnimationEase = Ease.Linear;
-    private bool _barFlashImageEnabled = true;
-    private float _barFlashImageAnimationAlpha = 1f;
-    private float _barFlashImageAnimationDuration = 0.15f;
     private Ease _barFlashImageAnimationEase = Ease.Linear;
     private Color _barSourceColor = Color.White;
-    private bool _barGradientEnabled = true;
-    private Gradient _barGradient = new(Array.Empty<(float, Color)>());
-    private bool _barTextEnabled = true;
-    private BarTextType _barTextType = BarTextType.CurrentPercentage;
-    private float _barFillAmountOnStart = 1f;
     private float _barPercentage = 1f;
     private int _currentBarAmount = 50;
     private int _maxBarAmount = 100;
@@ -39,33 +25,33 @@ public sealed partial class ProgressBarView : Component
     private Sequence _barFillImageAnimationSequence;
     private Sequence _barFlashImageAnimationSequence;
 
-    public Image? BarImage { get => _barImage; set => _barImage = value; }
+    public Image? BarImage { get; set; }
 
-    public Image? BarFillImage { get => _barFillImage; set => _barFillImage = value; }
+    public Image? BarFillImage { get; set; }
 
-    public Image? BarFlashImage { get => _barFlashImage; set => _barFlashImage = value; }
+    public Image? BarFlashImage { get; set; }
 
-    public Label? BarText { get => _barText; set => _barText = value; }
+    public Label? BarText { get; set; }
 
-    public float BarAnimationDuration { get => _barAnimationDuration; set => _barAnimationDuration = value; }
+    public float BarAnimationDuration { get; set; } = 0.15f;
 
-    public Ease BarAnimationEase { get => _barAnimationEase; set => _barAnimationEase = value; }
+    public Ease BarAnimationEase { get; set; } = Ease.Linear;
 
-    public bool BarFlashImageEnabled { get => _barFlashImageEnabled; set => _barFlashImageEnabled = value; }
+    public bool BarFlashImageEnabled { get; set; } = true;
 
-    public float BarFlashImageAnimationAlpha { get => _barFlashImageAnimationAlpha; set => _barFlashImageAnimationAlpha = value; }
+    public float BarFlashImageAnimationAlpha { get; set; } = 1f;
 
-    public float BarFlashImageAnimationDuration { get => _barFlashImageAnimationDuration; set => _barFlashImageAnimationDuration = value; }
+    public float BarFlashImageAnimationDuration { get; set; } = 0.15f;
 
-    public bool BarGradientEnabled { get => _barGradientEnabled; set => _barGradientEnabled = value; }
+    public bool BarGradientEnabled { get; set; } = true;
 
-    public Gradient BarGradient { get => _barGradient; set => _barGradient = value; }
+    public Gradient BarGradient { get; set; } = new(Array.Empty<(float, Color)>());
 
-    public bool BarTextEnabled { get => _barTextEnabled; set => _barTextEnabled = value; }
+    public bool BarTextEnabled { get; set; } = true;
 
-    public BarTextType TextType { get => _barTextType; set => _barTextType = value; }
+    public BarTextType TextType { get; set; } = BarTextType.CurrentPercentage;
 
-    public float BarFillAmountOnStart { get => _barFillAmountOnStart; set => _barFillAmountOnStart = value; }
+    public float BarFillAmountOnStart { get; set; } = 1f;
 
     /// <summary>Its own rectangle, taken at creation.</summary>
     public RectTransform? RectTransform => _rectTransform;
@@ -85,13 +71,13 @@ public sealed partial class ProgressBarView : Component
     /// <summary>Jumps to the amounts without a flash (the fill duration and the flash switch are restored after).</summary>
     public void SetupProgressBar(int currentBarAmount, int maxBarAmount)
     {
-        bool flash = _barFlashImageEnabled;
-        float duration = _barAnimationDuration;
-        _barFlashImageEnabled = false;
-        _barAnimationDuration = 0f;
+        bool flash = BarFlashImageEnabled;
+        float duration = BarAnimationDuration;
+        BarFlashImageEnabled = false;
+        BarAnimationDuration = 0f;
         UpdateProgressBar(currentBarAmount, maxBarAmount);
-        _barFlashImageEnabled = flash;
-        _barAnimationDuration = duration;
+        BarFlashImageEnabled = flash;
+        BarAnimationDuration = duration;
     }
 
     public void UpdateProgressBar(int currentBarAmount, int maxBarAmount)
@@ -102,30 +88,30 @@ public sealed partial class ProgressBarView : Component
 
         _barImageAnimationSequence.Kill();
         _barImageAnimationSequence = Tweens.NewSequence();
-        if (_barImage != null)
+        if (BarImage != null)
         {
-            _barImageAnimationSequence.Append(_barImage.TweenFillAmount(end, _barAnimationDuration).SetEase(_barAnimationEase));
+            _barImageAnimationSequence.Append(BarImage.TweenFillAmount(end, BarAnimationDuration).SetEase(BarAnimationEase));
         }
 
-        if (_barFlashImageEnabled && _barFlashImage != null)
+        if (BarFlashImageEnabled && BarFlashImage != null)
         {
             _barFlashImageAnimationSequence.Kill();
             _barFlashImageAnimationSequence = Tweens.NewSequence()
-                .Append(_barFlashImage.TweenFade(_barFlashImageAnimationAlpha, 0f).SetEase(Ease.Linear))
-                .Append(_barFlashImage.TweenFade(0f, _barFlashImageAnimationDuration).SetEase(_barFlashImageAnimationEase));
+                .Append(BarFlashImage.TweenFade(BarFlashImageAnimationAlpha, 0f).SetEase(Ease.Linear))
+                .Append(BarFlashImage.TweenFade(0f, BarFlashImageAnimationDuration).SetEase(_barFlashImageAnimationEase));
         }
 
         _barFillImageAnimationSequence.Kill();
         _barFillImageAnimationSequence = Tweens.NewSequence();
-        if (_barFillImage != null)
+        if (BarFillImage != null)
         {
-            var colour = _barGradientEnabled ? _barGradient.Evaluate(end) : _barSourceColor;
-            _barFillImageAnimationSequence.Append(_barFillImage.TweenColor(colour, 0f).SetEase(Ease.Linear));
+            var colour = BarGradientEnabled ? BarGradient.Evaluate(end) : _barSourceColor;
+            _barFillImageAnimationSequence.Append(BarFillImage.TweenColor(colour, 0f).SetEase(Ease.Linear));
         }
 
-        if (_barText != null)
+        if (BarText != null)
         {
-            _barText.Text = _barTextEnabled ? FormatText(_barTextType, end, currentBarAmount, maxBarAmount) : string.Empty;
+            BarText.Text = BarTextEnabled ? FormatText(TextType, end, currentBarAmount, maxBarAmount) : string.Empty;
         }
 
         _barPercentage = end;
@@ -165,14 +151,14 @@ public sealed partial class ProgressBarView : Component
     protected override void Awake()
     {
         _rectTransform = GetComponent<RectTransform>();
-        if (_barFillImage != null)
+        if (BarFillImage != null)
         {
-            _barSourceColor = _barFillImage.Color;
+            _barSourceColor = BarFillImage.Color;
         }
 
-        if (_barImage != null)
+        if (BarImage != null)
         {
-            _barImage.FillAmount = _barFillAmountOnStart;
+            BarImage.FillAmount = BarFillAmountOnStart;
         }
     }
 

@@ -14,7 +14,6 @@ public sealed partial class RectTransformSequenceAnimator : Component
 {
     private List<RectTransformSequence> _animatorSequence = new();
     private StepPlayer<RectTransformSequence> _player;
-    private AnimationFlags _configurationFlags;
     private RectTransform? _rectTransform;
     private Vector3 _sourcePosition;
     private Vector3 _sourceRotation;
@@ -22,7 +21,7 @@ public sealed partial class RectTransformSequenceAnimator : Component
 
     public RectTransformSequenceAnimator() => _player = new StepPlayer<RectTransformSequence>(_animatorSequence, s => s.Setup(this));
 
-    public AnimationFlags ConfigurationFlags { get => _configurationFlags; set => _configurationFlags = value; }
+    public AnimationFlags ConfigurationFlags { get; set; }
 
     public List<RectTransformSequence> AnimatorSequence => _animatorSequence;
 
@@ -30,7 +29,7 @@ public sealed partial class RectTransformSequenceAnimator : Component
 
     public bool Animating => _player.Animating;
 
-    public bool AnimateOnPause => (_configurationFlags & AnimationFlags.AnimateWhilePaused) != 0;
+    public bool AnimateOnPause => (ConfigurationFlags & AnimationFlags.AnimateWhilePaused) != 0;
 
     /// <summary>The element's own rectangle, taken at creation.</summary>
     public RectTransform RectTransform => _rectTransform ??= GetComponent<RectTransform>()!;
@@ -46,7 +45,7 @@ public sealed partial class RectTransformSequenceAnimator : Component
     public void StopAnimation() => _player.Stop();
 
     /// <summary>Called when a step has finished: the next one plays (or the first again, or none).</summary>
-    public void NextAnimation() => _player.Next((_configurationFlags & AnimationFlags.RepeatAnimation) != 0, AnimateOnPause);
+    public void NextAnimation() => _player.Next((ConfigurationFlags & AnimationFlags.RepeatAnimation) != 0, AnimateOnPause);
 
     public void ResetAnimation()
     {
@@ -91,7 +90,7 @@ public sealed partial class RectTransformSequenceAnimator : Component
     protected override void OnEnable()
     {
         ResetAnimation();
-        if ((_configurationFlags & AnimationFlags.AnimateOnStart) != 0)
+        if ((ConfigurationFlags & AnimationFlags.AnimateOnStart) != 0)
         {
             StartAnimation();
         }
@@ -99,7 +98,7 @@ public sealed partial class RectTransformSequenceAnimator : Component
 
     protected override void Start()
     {
-        if ((_configurationFlags & AnimationFlags.AnimateOnStart) != 0)
+        if ((ConfigurationFlags & AnimationFlags.AnimateOnStart) != 0)
         {
             StartAnimation();
         }
@@ -126,5 +125,5 @@ public sealed partial class RectTransformSequenceAnimator : Component
         }
     }
 
-    protected override void Update() => _player.Tick((_configurationFlags & AnimationFlags.RepeatAnimation) != 0, AnimateOnPause);
+    protected override void Update() => _player.Tick((ConfigurationFlags & AnimationFlags.RepeatAnimation) != 0, AnimateOnPause);
 }

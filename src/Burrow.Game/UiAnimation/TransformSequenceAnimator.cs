@@ -11,14 +11,13 @@ public sealed partial class TransformSequenceAnimator : Component
 {
     private List<TransformSequence> _animatorSequence = new();
     private StepPlayer<TransformSequence> _player;
-    private AnimationFlags _configurationFlags;
     private Vector3 _sourcePosition;
     private Vector3 _sourceRotation;
     private Vector3 _sourceScale = Vector3.One;
 
     public TransformSequenceAnimator() => _player = new StepPlayer<TransformSequence>(_animatorSequence, s => s.Setup(this));
 
-    public AnimationFlags ConfigurationFlags { get => _configurationFlags; set => _configurationFlags = value; }
+    public AnimationFlags ConfigurationFlags { get; set; }
 
     public List<TransformSequence> AnimatorSequence => _animatorSequence;
 
@@ -26,7 +25,7 @@ public sealed partial class TransformSequenceAnimator : Component
 
     public bool Animating => _player.Animating;
 
-    public bool AnimateOnPause => (_configurationFlags & AnimationFlags.AnimateWhilePaused) != 0;
+    public bool AnimateOnPause => (ConfigurationFlags & AnimationFlags.AnimateWhilePaused) != 0;
 
     /// <summary>The object's own transform.</summary>
     public SceneObject Transform => SceneObject;
@@ -41,7 +40,7 @@ public sealed partial class TransformSequenceAnimator : Component
 
     public void StopAnimation() => _player.Stop();
 
-    public void NextAnimation() => _player.Next((_configurationFlags & AnimationFlags.RepeatAnimation) != 0, AnimateOnPause);
+    public void NextAnimation() => _player.Next((ConfigurationFlags & AnimationFlags.RepeatAnimation) != 0, AnimateOnPause);
 
     public void ResetAnimation()
     {
@@ -78,7 +77,7 @@ public sealed partial class TransformSequenceAnimator : Component
 
     protected override void Start()
     {
-        if ((_configurationFlags & AnimationFlags.AnimateOnStart) != 0)
+        if ((ConfigurationFlags & AnimationFlags.AnimateOnStart) != 0)
         {
             StartAnimation();
         }
@@ -105,5 +104,5 @@ public sealed partial class TransformSequenceAnimator : Component
         }
     }
 
-    protected override void Update() => _player.Tick((_configurationFlags & AnimationFlags.RepeatAnimation) != 0, AnimateOnPause);
+    protected override void Update() => _player.Tick((ConfigurationFlags & AnimationFlags.RepeatAnimation) != 0, AnimateOnPause);
 }

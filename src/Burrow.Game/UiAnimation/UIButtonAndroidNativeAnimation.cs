@@ -11,22 +11,19 @@ namespace Burrow.Game.UiAnimation;
 /// </summary>
 public sealed class UIButtonAndroidNativeAnimation : Component, IPointerDownHandler
 {
-    private Color _pressedColor = Color.White;
-    private Image? _circleImage;
     private RectTransform? _circleRectTransform;
     private Button? _button;
-    private float _animationDuration = 0.5f;
     private bool _firstEnableDone;
 
-    public Color PressedColor { get => _pressedColor; set => _pressedColor = value; }
+    public Color PressedColor { get; set; } = Color.White;
 
-    public Image? CircleImage { get => _circleImage; set => _circleImage = value; }
+    public Image? CircleImage { get; set; }
 
-    public float AnimationDuration { get => _animationDuration; set => _animationDuration = value; }
+    public float AnimationDuration { get; set; } = 0.5f;
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (_button == null || !_button.IsInteractable || _circleRectTransform == null || _circleImage == null)
+        if (_button == null || !_button.IsInteractable || _circleRectTransform == null || CircleImage == null)
         {
             return;
         }
@@ -39,23 +36,23 @@ public sealed class UIButtonAndroidNativeAnimation : Component, IPointerDownHand
         var centreOffset = (new Vector2(0.5f, 0.5f) - own.Pivot) * own.Size;
         var circle = _circleRectTransform;
         Tweens.Kill(circle);
-        Tweens.Kill(_circleImage);
+        Tweens.Kill(CircleImage);
         circle.TweenAnchorPos(point - centreOffset, 0f).SetUpdate(true);
         circle.TweenScale(Vector3.Zero, 0f).SetUpdate(true);
-        _circleImage.TweenFade(1f, 0f).SetUpdate(true);
-        circle.TweenScale(Vector3.One, _animationDuration).SetUpdate(true);
-        _circleImage.TweenFade(0f, _animationDuration).SetUpdate(true);
+        CircleImage.TweenFade(1f, 0f).SetUpdate(true);
+        circle.TweenScale(Vector3.One, AnimationDuration).SetUpdate(true);
+        CircleImage.TweenFade(0f, AnimationDuration).SetUpdate(true);
     }
 
     protected override void Awake()
     {
-        _circleRectTransform = _circleImage?.RectTransform;
+        _circleRectTransform = CircleImage?.RectTransform;
         _button = GetComponent<Button>();
     }
 
     protected override void OnEnable()
     {
-        if (_firstEnableDone || _circleRectTransform == null || _circleImage == null)
+        if (_firstEnableDone || _circleRectTransform == null || CircleImage == null)
         {
             return;
         }
@@ -63,6 +60,6 @@ public sealed class UIButtonAndroidNativeAnimation : Component, IPointerDownHand
         _firstEnableDone = true;
         _circleRectTransform.TweenAnchorPos(Vector2.Zero, 0f).SetUpdate(true);
         _circleRectTransform.TweenScale(Vector3.Zero, 0f).SetUpdate(true);
-        _circleImage.Color = _pressedColor;
+        CircleImage.Color = PressedColor;
     }
 }

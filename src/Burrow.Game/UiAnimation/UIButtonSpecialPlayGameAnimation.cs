@@ -9,14 +9,12 @@ public sealed class UIButtonSpecialPlayGameAnimation : UIPulseAnimator
 {
     private RectTransform? _rectTransform;
     private Vector3 _sourceScale = Vector3.One;
-    private Vector2 _animationScale = new(1.04f, 1.04f);
-    private bool _animateOnEnable;
     private bool _enabledOnce;
 
-    public Vector2 AnimationScale { get => _animationScale; set => _animationScale = value; }
+    public Vector2 AnimationScale { get; set; } = new(1.04f, 1.04f);
 
     /// <summary>Start over each time the object is enabled (after the first).</summary>
-    public bool AnimateOnEnable { get => _animateOnEnable; set => _animateOnEnable = value; }
+    public bool AnimateOnEnable { get; set; }
 
     public Vector3 SourceScale => _sourceScale;
 
@@ -29,7 +27,7 @@ public sealed class UIButtonSpecialPlayGameAnimation : UIPulseAnimator
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_enabledOnce && _animateOnEnable)
+        if (_enabledOnce && AnimateOnEnable)
         {
             StopAnimation();
             StartAnimation();
@@ -39,7 +37,7 @@ public sealed class UIButtonSpecialPlayGameAnimation : UIPulseAnimator
     }
 
     protected override Tween ToAnimationValue(float duration)
-        => _rectTransform == null ? default : _rectTransform.TweenScale(new Vector3(_animationScale.X, _animationScale.Y, _sourceScale.Z), duration);
+        => _rectTransform == null ? default : _rectTransform.TweenScale(new Vector3(AnimationScale.X, AnimationScale.Y, _sourceScale.Z), duration);
 
     protected override Tween ToSourceValue(float duration) => _rectTransform == null ? default : _rectTransform.TweenScale(_sourceScale, duration);
 }

@@ -9,9 +9,8 @@ public sealed class UIImageColorAnimator : UIPulseAnimator
 {
     private Image? _image;
     private Color _sourceColor = Color.White;
-    private Color _animationColor = new(1f, 0f, 0f, 1f);
 
-    public Color AnimationColor { get => _animationColor; set => _animationColor = value; }
+    public Color AnimationColor { get; set; } = new(1f, 0f, 0f, 1f);
 
     public Color SourceColor => _sourceColor;
 
@@ -21,7 +20,7 @@ public sealed class UIImageColorAnimator : UIPulseAnimator
         _sourceColor = _image?.Color ?? Color.White;
     }
 
-    protected override Tween ToAnimationValue(float duration) => _image == null ? default : _image.TweenColor(_animationColor, duration);
+    protected override Tween ToAnimationValue(float duration) => _image == null ? default : _image.TweenColor(AnimationColor, duration);
 
     protected override Tween ToSourceValue(float duration) => _image == null ? default : _image.TweenColor(_sourceColor, duration);
 }

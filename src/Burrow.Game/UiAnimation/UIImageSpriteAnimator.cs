@@ -14,11 +14,10 @@ public sealed class UIImageSpriteAnimator : UIPulseAnimator
     private Image? _image;
     private Sprite? _sourceSprite;
     private Color _sourceColor = Color.White;
-    private Sprite? _animationSprite;
     private Action? _showAnimationSprite;
     private Action? _showSourceSprite;
 
-    public Sprite? AnimationSprite { get => _animationSprite; set => _animationSprite = value; }
+    public Sprite? AnimationSprite { get; set; }
 
     public Sprite? SourceSprite => _sourceSprite;
 
@@ -27,7 +26,7 @@ public sealed class UIImageSpriteAnimator : UIPulseAnimator
         _image = GetComponent<Image>();
         _sourceSprite = _image?.Sprite;
         _sourceColor = _image?.Color ?? Color.White;
-        _showAnimationSprite = () => Show(_animationSprite);
+        _showAnimationSprite = () => Show(AnimationSprite);
         _showSourceSprite = () => Show(_sourceSprite);
     }
 

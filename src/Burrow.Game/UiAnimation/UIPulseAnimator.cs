@@ -11,13 +11,6 @@ namespace Burrow.Game.UiAnimation;
 /// <remarks>The pulse loop is polled from the frame update with a routine's timing, so it allocates nothing while it runs.</remarks>
 public abstract class UIPulseAnimator : Component
 {
-    private Ease _ease = Ease.OutSine;
-    private float _startDelay;
-    private float _duration = 0.4f;
-    private float _nextAnimationDelay = 1f;
-    private bool _repeat = true;
-    private bool _animateOnStart;
-    private bool _animateOnPause;
     private bool _animating;
     private bool _routineStarted;
     private bool _routineRunning;
@@ -26,20 +19,20 @@ public abstract class UIPulseAnimator : Component
     private StepWait _wait;
     private Sequence _animationSequence;
 
-    public Ease Ease { get => _ease; set => _ease = value; }
+    public Ease Ease { get; set; } = Ease.OutSine;
 
-    public float StartDelay { get => _startDelay; set => _startDelay = value; }
+    public float StartDelay { get; set; }
 
     /// <summary>Seconds of each half of a pulse.</summary>
-    public float Duration { get => _duration; set => _duration = value; }
+    public float Duration { get; set; } = 0.4f;
 
-    public float NextAnimationDelay { get => _nextAnimationDelay; set => _nextAnimationDelay = value; }
+    public float NextAnimationDelay { get; set; } = 1f;
 
-    public bool Repeat { get => _repeat; set => _repeat = value; }
+    public bool Repeat { get; set; } = true;
 
-    public bool AnimateOnStart { get => _animateOnStart; set => _animateOnStart = value; }
+    public bool AnimateOnStart { get; set; }
 
-    public bool AnimateOnPause { get => _animateOnPause; set => _animateOnPause = value; }
+    public bool AnimateOnPause { get; set; }
 
     public bool Animating => _animating;
 
@@ -54,7 +47,7 @@ public abstract class UIPulseAnimator : Component
         _routineStarted = true;
         _routineRunning = true;
         _pulsed = false;
-        _wait.Begin(_startDelay, _animateOnPause);
+        _wait.Begin(StartDelay, AnimateOnPause);
     }
 
     public void StopAnimation()
@@ -68,7 +61,7 @@ public abstract class UIPulseAnimator : Component
         _wait.Clear();
         _animating = false;
         _animationSequence.Kill();
-        _animationSequence = Tweens.NewSequence().Append(ReturnTween(0f).SetEase(_ease)).SetUpdate(_animateOnPause);
+        _animationSequence = Tweens.NewSequence().Append(ReturnTween(0f).SetEase(Ease)).SetUpdate(AnimateOnPause);
     }
 
     /// <summary>The tween of the target to its animation value over <paramref name="duration"/>.</summary>
@@ -85,7 +78,7 @@ public abstract class UIPulseAnimator : Component
         if (!_firstEnableDone)
         {
             _firstEnableDone = true;
-            if (_animateOnStart)
+            if (AnimateOnStart)
             {
                 StartAnimation();
             }
@@ -109,7 +102,7 @@ public abstract class UIPulseAnimator : Component
             return;
         }
 
-        if (_pulsed && !_repeat)
+        if (_pulsed && !Repeat)
         {
             StopAnimation();
             return;
@@ -123,9 +116,9 @@ public abstract class UIPulseAnimator : Component
         _pulsed = true;
         _animationSequence.Kill();
         _animationSequence = Tweens.NewSequence()
-            .Append(ToAnimationValue(_duration).SetEase(_ease))
-            .Append(ToSourceValue(_duration).SetEase(_ease))
-            .SetUpdate(_animateOnPause);
-        _wait.Begin((2 * _duration) + _nextAnimationDelay, _animateOnPause);
+            .Append(ToAnimationValue(Duration).SetEase(Ease))
+            .Append(ToSourceValue(Duration).SetEase(Ease))
+            .SetUpdate(AnimateOnPause);
+        _wait.Begin((2 * Duration) + NextAnimationDelay, AnimateOnPause);
     }
 }

@@ -8,9 +8,8 @@ public sealed class UITextAlphaAnimator : UIPulseAnimator
 {
     private Label? _text;
     private float _sourceAlpha = 1f;
-    private float _animationAlpha = 0.5f;
 
-    public float AnimationAlpha { get => _animationAlpha; set => _animationAlpha = value; }
+    public float AnimationAlpha { get; set; } = 0.5f;
 
     public float SourceAlpha => _sourceAlpha;
 
@@ -20,7 +19,7 @@ public sealed class UITextAlphaAnimator : UIPulseAnimator
         _sourceAlpha = _text?.Color.A ?? 1f;
     }
 
-    protected override Tween ToAnimationValue(float duration) => _text == null ? default : _text.TweenFade(_animationAlpha, duration);
+    protected override Tween ToAnimationValue(float duration) => _text == null ? default : _text.TweenFade(AnimationAlpha, duration);
 
     protected override Tween ToSourceValue(float duration) => _text == null ? default : _text.TweenFade(_sourceAlpha, duration);
 }
