@@ -38,23 +38,16 @@ public sealed class AdController : Component
     private CanvasScaler? _advertismentCanvasScaler;
     private CustomAdPosition _customAdPosition = CustomAdPosition.Bottom;
     private AdPosition _adPosition = AdPosition.Bottom;
-    private SceneObject? _customBannerAdvertisementGameObject;
     private RectTransform? _customBannerAdvertisementRectTransform;
-    private SceneObject? _noWifiBannerAdvertisementGameObject;
     private RectTransform? _noWifiBannerAdvertisementRectTransform;
     private HtmlView? _customBannerAdvertisementWebView;
     private bool _customAdInitialized;
     private bool _customAdDisplaying;
     private bool _displayAdmobBannerAd;
-    private bool _admobBannerAd = true;
-    private bool _admobInterstitialAd = true;
     private bool _interstitialReady = true;
-    private float _secondsUntilNextInterstitial = 120f;
-    private bool _admobRewardBasedVideoAd = true;
     private int _admobRewardBasedVideoRewardAmount = 20;
     private bool _isInitializing;
     private bool _isInitialized;
-    private float _retryInterval = 1f;
     private float _retryTimer;
     private IBannerView? _bannerView;
     private IInterstitialAd? _interstitialAd;
@@ -88,15 +81,15 @@ public sealed class AdController : Component
 
     public string IOSAdmobRewardBasedVideoId => _settings.IOSAdmobRewardBasedVideoId;
 
-    public bool AdmobBannerAd { get => _admobBannerAd; set => _admobBannerAd = value; }
+    public bool AdmobBannerAd { get; set; } = true;
 
-    public bool AdmobInterstitialAd { get => _admobInterstitialAd; set => _admobInterstitialAd = value; }
+    public bool AdmobInterstitialAd { get; set; } = true;
 
-    public bool AdmobRewardBasedVideoAd { get => _admobRewardBasedVideoAd; set => _admobRewardBasedVideoAd = value; }
+    public bool AdmobRewardBasedVideoAd { get; set; } = true;
 
-    public float SecondsUntilNextInterstitial { get => _secondsUntilNextInterstitial; set => _secondsUntilNextInterstitial = value; }
+    public float SecondsUntilNextInterstitial { get; set; } = 120f;
 
-    public float RetryInterval { get => _retryInterval; set => _retryInterval = value; }
+    public float RetryInterval { get; set; } = 1f;
 
     /// <summary>Where the banners sit; a portrait game may not put them at the top (validated as the editor did).</summary>
     public CustomAdPosition CustomAdPosition
@@ -114,9 +107,9 @@ public sealed class AdController : Component
     }
 
     /// <summary>The scene's parts, set by the builder before the component is created.</summary>
-    public SceneObject? CustomBannerAdvertisementGameObject { get => _customBannerAdvertisementGameObject; set => _customBannerAdvertisementGameObject = value; }
+    public SceneObject? CustomBannerAdvertisementGameObject { get; set; }
 
-    public SceneObject? NoWifiBannerAdvertisementGameObject { get => _noWifiBannerAdvertisementGameObject; set => _noWifiBannerAdvertisementGameObject = value; }
+    public SceneObject? NoWifiBannerAdvertisementGameObject { get; set; }
 
     public HtmlView? CustomBannerAdvertisementWebView => _customBannerAdvertisementWebView;
 
@@ -140,8 +133,8 @@ public sealed class AdController : Component
 
     /// <summary>Which banner is on screen: "none", "network", "custom" or "placeholder".</summary>
     public string BannerOnScreen
-        => _customAdDisplaying && (_customBannerAdvertisementGameObject?.ActiveSelf ?? false) ? "custom"
-        : _noWifiBannerAdvertisementGameObject?.ActiveSelf ?? false ? "placeholder"
+        => _customAdDisplaying && (CustomBannerAdvertisementGameObject?.ActiveSelf ?? false) ? "custom"
+        : NoWifiBannerAdvertisementGameObject?.ActiveSelf ?? false ? "placeholder"
         : _bannerView is { IsShowing: true } ? "network"
         : "none";
 
@@ -171,19 +164,19 @@ public sealed class AdController : Component
 
     public void SetupAdmob()
     {
-        if (_admobBannerAd)
+        if (AdmobBannerAd)
         {
             RequestBanner();
             HideBanner();
         }
 
-        if (_admobInterstitialAd)
+        if (AdmobInterstitialAd)
         {
             RequestInterstitial();
             HideInterstitial();
         }
 
-        if (_admobRewardBasedVideoAd)
+        if (AdmobRewardBasedVideoAd)
         {
             RequestRewardBasedVideo();
         }
@@ -191,7 +184,7 @@ public sealed class AdController : Component
 
     public void DisplayBanner()
     {
-        if (!_admobBannerAd)
+        if (!AdmobBannerAd)
         {
             Debug.LogError("AdController Error - Must enable admob banner ad.");
             return;
@@ -199,14 +192,14 @@ public sealed class AdController : Component
 
         if (!InternetAvailable)
         {
-            _noWifiBannerAdvertisementGameObject?.SetActive(true);
+            NoWifiBannerAdvertisementGameObject?.SetActive(true);
             return;
         }
 
-        _noWifiBannerAdvertisementGameObject?.SetActive(false);
+        NoWifiBannerAdvertisementGameObject?.SetActive(false);
         if (_customAdInitialized)
         {
-            _customBannerAdvertisementGameObject?.SetActive(true);
+            CustomBannerAdvertisementGameObject?.SetActive(true);
             if (_customBannerAdvertisementWebView != null)
             {
                 _customBannerAdvertisementWebView.Enabled = true;
@@ -222,12 +215,12 @@ public sealed class AdController : Component
             return;
         }
 
-        _noWifiBannerAdvertisementGameObject?.SetActive(true);
+        NoWifiBannerAdvertisementGameObject?.SetActive(true);
     }
 
     public void HideBanner()
     {
-        if (!_admobBannerAd)
+        if (!AdmobBannerAd)
         {
             return;
         }
@@ -243,7 +236,7 @@ public sealed class AdController : Component
 
     public void DisplayInterstitial()
     {
-        if (!_admobInterstitialAd)
+        if (!AdmobInterstitialAd)
         {
             Debug.LogError("AdController Error - Must enable admob interstitial ad.");
             return;
@@ -265,7 +258,7 @@ public sealed class AdController : Component
 
     public void HideInterstitial()
     {
-        if (!_admobInterstitialAd)
+        if (!AdmobInterstitialAd)
         {
             Debug.LogError("AdController Error - Must enable admob interstitial ad.");
         }
@@ -273,7 +266,7 @@ public sealed class AdController : Component
 
     public void DisplayRewardBasedVideo()
     {
-        if (!_admobRewardBasedVideoAd)
+        if (!AdmobRewardBasedVideoAd)
         {
             Debug.LogError("AdController Error - Must enable admob reward based video ad.");
             return;
@@ -303,12 +296,12 @@ public sealed class AdController : Component
             return;
         }
 
-        if (_admobInterstitialAd && _interstitialAd != null && !_interstitialAd.CanShowAd())
+        if (AdmobInterstitialAd && _interstitialAd != null && !_interstitialAd.CanShowAd())
         {
             RequestInterstitial();
         }
 
-        if (_admobRewardBasedVideoAd && _rewardBasedVideoAd != null && !_rewardBasedVideoAd.CanShowAd())
+        if (AdmobRewardBasedVideoAd && _rewardBasedVideoAd != null && !_rewardBasedVideoAd.CanShowAd())
         {
             RequestRewardBasedVideo();
         }
@@ -421,7 +414,7 @@ public sealed class AdController : Component
         }
 
         Setup();
-        _retryTimer = _retryInterval;
+        _retryTimer = RetryInterval;
     }
 
     protected override void Update()
@@ -436,7 +429,7 @@ public sealed class AdController : Component
         {
             _isInitialized = false;
             InitializeNetwork();
-            _retryTimer = _retryInterval;
+            _retryTimer = RetryInterval;
         }
     }
 
@@ -445,17 +438,17 @@ public sealed class AdController : Component
         _adPosition = _customAdPosition == CustomAdPosition.Top ? AdPosition.Top : AdPosition.Bottom;
 
         // The custom banner's slot: the view lies exactly over it and stays off until the feed fills it.
-        if (_customBannerAdvertisementGameObject != null)
+        if (CustomBannerAdvertisementGameObject != null)
         {
-            _customBannerAdvertisementGameObject.SetActive(true);
-            _customBannerAdvertisementRectTransform = _customBannerAdvertisementGameObject.GetComponent<RectTransform>();
-            _customBannerAdvertisementWebView = _customBannerAdvertisementGameObject.GetComponent<HtmlView>();
+            CustomBannerAdvertisementGameObject.SetActive(true);
+            _customBannerAdvertisementRectTransform = CustomBannerAdvertisementGameObject.GetComponent<RectTransform>();
+            _customBannerAdvertisementWebView = CustomBannerAdvertisementGameObject.GetComponent<HtmlView>();
             if (_customBannerAdvertisementWebView != null)
             {
                 _customBannerAdvertisementWebView.Enabled = false;
             }
 
-            _customBannerAdvertisementGameObject.SetActive(false);
+            CustomBannerAdvertisementGameObject.SetActive(false);
         }
 
         InitializeNetwork();
@@ -493,7 +486,7 @@ public sealed class AdController : Component
             custom.Pivot = point;
         }
 
-        _noWifiBannerAdvertisementRectTransform = _noWifiBannerAdvertisementGameObject?.GetComponent<RectTransform>();
+        _noWifiBannerAdvertisementRectTransform = NoWifiBannerAdvertisementGameObject?.GetComponent<RectTransform>();
         if (_noWifiBannerAdvertisementRectTransform is { } placeholder)
         {
             placeholder.AnchorMin = point;
@@ -504,7 +497,7 @@ public sealed class AdController : Component
 
     private void HideBanners()
     {
-        _noWifiBannerAdvertisementGameObject?.SetActive(false);
+        NoWifiBannerAdvertisementGameObject?.SetActive(false);
         if (_customAdInitialized)
         {
             if (_customBannerAdvertisementWebView != null)
@@ -512,7 +505,7 @@ public sealed class AdController : Component
                 _customBannerAdvertisementWebView.Enabled = false;
             }
 
-            _customBannerAdvertisementGameObject?.SetActive(false);
+            CustomBannerAdvertisementGameObject?.SetActive(false);
         }
 
         _bannerView?.Hide();
@@ -611,7 +604,7 @@ public sealed class AdController : Component
     private IEnumerator<Wait> InterstitialCoolDown()
     {
         _interstitialReady = false;
-        yield return Wait.Seconds(_secondsUntilNextInterstitial);
+        yield return Wait.Seconds(SecondsUntilNextInterstitial);
         _interstitialReady = true;
     }
 

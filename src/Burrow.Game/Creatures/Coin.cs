@@ -14,7 +14,6 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
 {
     public const float SparklePeriod = 0.65f;
 
-    private SceneObject? _tutorialTextGameObject;
     private SceneObject? _transform;
     private float _coinParticleTimer;
     private Animator? _spin;
@@ -25,11 +24,11 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
 
     public Coin() => ObjectType = ObjectType.Coin;
 
-    public SceneObject? TutorialTextGameObject { get => _tutorialTextGameObject; set => _tutorialTextGameObject = value; }
+    public SceneObject? TutorialTextGameObject { get; set; }
 
     public override void Setup()
     {
-        _rules.ShowTutorialLabel(_tutorialTextGameObject);
+        _rules.ShowTutorialLabel(TutorialTextGameObject);
 
         // Coins placed together should not spin in step.
         if (_spin != null)
@@ -40,7 +39,7 @@ public sealed class Coin : PooledObject, ITriggerEnter2D
 
     public override void ReturnToPool()
     {
-        _tutorialTextGameObject?.SetActive(false);
+        TutorialTextGameObject?.SetActive(false);
         PoolController.Instance?.ReturnPooledObject(ObjectType.Coin, SceneObject);
     }
 

@@ -33,13 +33,12 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
     private SceneObject? _slider;
     private Vector3 _sliderScale;
     private Animator? _holeAnimator;
-    private SceneObject? _tutorialTextGameObject;
     private CircleCollider2D? _holeCollider;
 
     public Hole() => ObjectType = ObjectType.Hole;
 
     /// <summary>The hole's tutorial label (shown only while the tutorial screen is active).</summary>
-    public SceneObject? TutorialTextGameObject { get => _tutorialTextGameObject; set => _tutorialTextGameObject = value; }
+    public SceneObject? TutorialTextGameObject { get; set; }
 
     public bool TouchedPlayer => _touchedPlayer;
 
@@ -69,7 +68,7 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
             _holeCollider.Enabled = false;
         }
 
-        _rules.ShowTutorialLabel(_tutorialTextGameObject);
+        _rules.ShowTutorialLabel(TutorialTextGameObject);
     }
 
     /// <summary>End of the opening animation (an animation event): the hole takes contacts from now on.</summary>
@@ -114,7 +113,7 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
 
     public override void ReturnToPool()
     {
-        _tutorialTextGameObject?.SetActive(false);
+        TutorialTextGameObject?.SetActive(false);
         PoolController.Instance?.ReturnPooledObject(ObjectType.Hole, SceneObject);
     }
 
@@ -168,7 +167,7 @@ public sealed class Hole : PooledObject, ITriggerEnter2D, ITriggerExit2D
             return;
         }
 
-        _tutorialTextGameObject?.SetActive(_rules.GameTutorial);
+        TutorialTextGameObject?.SetActive(_rules.GameTutorial);
         Remove(Time.DeltaTime);
     }
 

@@ -40,7 +40,6 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
     private SpriteRenderer? _mouseBody;
     private Collider2D? _collider;
     private bool _touchedPlayer;
-    private SceneObject? _tutorialTextGameObject;
     private Color _normalColor;
     private Color _deadColor;
     private float _cheeseTimer;
@@ -50,7 +49,7 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
 
     public EntityBehaviour? EntityBehaviour => _entityBehaviour;
 
-    public SceneObject? TutorialTextGameObject { get => _tutorialTextGameObject; set => _tutorialTextGameObject = value; }
+    public SceneObject? TutorialTextGameObject { get; set; }
 
     public bool IsDead => _mouseDead;
 
@@ -81,7 +80,7 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
             _mouseBody.Color = _normalColor;
         }
 
-        _rules.ShowTutorialLabel(_tutorialTextGameObject);
+        _rules.ShowTutorialLabel(TutorialTextGameObject);
     }
 
     /// <summary>Stands still: no velocity, no behaviour.</summary>
@@ -100,7 +99,7 @@ public sealed class Mouse : PooledObject, ITriggerEnter2D
 
     public override void ReturnToPool()
     {
-        _tutorialTextGameObject?.SetActive(false);
+        TutorialTextGameObject?.SetActive(false);
         PoolController.Instance?.ReturnPooledObject(ObjectType.Mouse, SceneObject);
     }
 

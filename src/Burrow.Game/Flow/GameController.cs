@@ -18,28 +18,11 @@ public sealed partial class GameController : Component
 {
     private static readonly string[] NumberTexts = MakeNumberTexts();
 
-    private SceneObject? _debugControllerGameObject;
-    private SceneObject? _customTrackingControllerGameObject;
     private ICoinView? _uiViewCoin;
     private IScoreView? _uiViewScore;
-    private TargetFrameRateType _targetFrameRate = TargetFrameRateType.SixtyFramesPerSecond;
-    private bool _multiTouchEnabled = true;
     private int _gamePlayCounter;
     private int _gameOverCounter;
     private float _gamePlayTime;
-    private bool _useGamePlayTimeAsScore;
-    private Sprite? _currencySprite;
-    private string _currencyName = string.Empty;
-    private string _currencyNamePlural = string.Empty;
-    private CurrencyColorType _currencyColorType = CurrencyColorType.MatchCurrencyTextColor;
-    private Graphic? _currencyColorText;
-    private Color _currencyColor = Color.White;
-    private CurrencyRewardVideoAdRewardAmountType _currencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
-    private int _currencyRewardVideoAdShopItemType = 2;
-    private int _currencyRewardVideoAdRewardAmount = 25;
-    private Color _rewardColor = Color.White;
-    private Color _warningColor = Color.White;
-    private BuildType _buildType = BuildType.DebugBuild;
     private Sprite? _defaultIconSprite;
     private long _appleID;
     private string _androidURL = string.Empty;
@@ -47,13 +30,13 @@ public sealed partial class GameController : Component
 
     public static GameController? Instance => Singleton<GameController>.Instance;
 
-    public SceneObject? DebugControllerGameObject { get => _debugControllerGameObject; set => _debugControllerGameObject = value; }
+    public SceneObject? DebugControllerGameObject { get; set; }
 
-    public SceneObject? CustomTrackingControllerGameObject { get => _customTrackingControllerGameObject; set => _customTrackingControllerGameObject = value; }
+    public SceneObject? CustomTrackingControllerGameObject { get; set; }
 
-    public TargetFrameRateType TargetFrameRate { get => _targetFrameRate; set => _targetFrameRate = value; }
+    public TargetFrameRateType TargetFrameRate { get; set; } = TargetFrameRateType.SixtyFramesPerSecond;
 
-    public bool MultiTouchEnabled { get => _multiTouchEnabled; set => _multiTouchEnabled = value; }
+    public bool MultiTouchEnabled { get; set; } = true;
 
     public int GamePlayCounter => _gamePlayCounter;
 
@@ -61,33 +44,33 @@ public sealed partial class GameController : Component
 
     public float GamePlayTime => _gamePlayTime;
 
-    public bool UseGamePlayTimeAsScore { get => _useGamePlayTimeAsScore; set => _useGamePlayTimeAsScore = value; }
+    public bool UseGamePlayTimeAsScore { get; set; }
 
-    public Sprite? CurrencySprite { get => _currencySprite; set => _currencySprite = value; }
+    public Sprite? CurrencySprite { get; set; }
 
-    public string CurrencyName { get => _currencyName; set => _currencyName = value; }
+    public string CurrencyName { get; set; } = string.Empty;
 
-    public string CurrencyNamePlural { get => _currencyNamePlural; set => _currencyNamePlural = value; }
+    public string CurrencyNamePlural { get; set; } = string.Empty;
 
-    public CurrencyColorType CurrentCurrencyColorType { get => _currencyColorType; set => _currencyColorType = value; }
+    public CurrencyColorType CurrentCurrencyColorType { get; set; } = CurrencyColorType.MatchCurrencyTextColor;
 
     /// <summary>The text whose colour the currency takes under <see cref="CurrencyColorType.MatchCurrencyTextColor"/>.</summary>
-    public Graphic? CurrencyColorText { get => _currencyColorText; set => _currencyColorText = value; }
+    public Graphic? CurrencyColorText { get; set; }
 
-    public Color CurrencyColor { get => _currencyColor; set => _currencyColor = value; }
+    public Color CurrencyColor { get; set; } = Color.White;
 
-    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType { get => _currencyRewardVideoAdRewardAmountType; set => _currencyRewardVideoAdRewardAmountType = value; }
+    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType { get; set; } = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
 
     /// <summary>Index of the shop item whose price a rewarded video pays.</summary>
-    public int CurrencyRewardVideoAdShopItemType { get => _currencyRewardVideoAdShopItemType; set => _currencyRewardVideoAdShopItemType = value; }
+    public int CurrencyRewardVideoAdShopItemType { get; set; } = 2;
 
-    public int CurrencyRewardVideoAdRewardAmount { get => _currencyRewardVideoAdRewardAmount; set => _currencyRewardVideoAdRewardAmount = value; }
+    public int CurrencyRewardVideoAdRewardAmount { get; set; } = 25;
 
-    public Color RewardColor { get => _rewardColor; set => _rewardColor = value; }
+    public Color RewardColor { get; set; } = Color.White;
 
-    public Color WarningColor { get => _warningColor; set => _warningColor = value; }
+    public Color WarningColor { get; set; } = Color.White;
 
-    public BuildType Build { get => _buildType; set => _buildType = value; }
+    public BuildType Build { get; set; } = BuildType.DebugBuild;
 
     public Sprite? DefaultIconSprite => _defaultIconSprite;
 
@@ -99,10 +82,10 @@ public sealed partial class GameController : Component
     public string IOSURL { get => _iOSURL; set => _iOSURL = value.RemoveWhiteSpaces(); }
 
     /// <summary>The currency colour as the screens resolve it.</summary>
-    public Color ResolvedCurrencyColor => _currencyColorType switch
+    public Color ResolvedCurrencyColor => CurrentCurrencyColorType switch
     {
-        CurrencyColorType.SetToColor => _currencyColor,
-        CurrencyColorType.MatchCurrencyTextColor => _currencyColorText?.Color ?? Color.White,
+        CurrencyColorType.SetToColor => CurrencyColor,
+        CurrencyColorType.MatchCurrencyTextColor => CurrencyColorText?.Color ?? Color.White,
         _ => Color.White,
     };
 
@@ -268,7 +251,7 @@ public sealed partial class GameController : Component
 
     protected override void Start()
     {
-        switch (_targetFrameRate)
+        switch (TargetFrameRate)
         {
             case TargetFrameRateType.ThirtyFramesPerSecond:
                 EngineScreen.TargetFrameRate = 30;
@@ -280,7 +263,7 @@ public sealed partial class GameController : Component
                 break;
         }
 
-        EngineInput.MultiTouchEnabled = _multiTouchEnabled;
+        EngineInput.MultiTouchEnabled = MultiTouchEnabled;
     }
 
     protected override void Update()
@@ -292,7 +275,7 @@ public sealed partial class GameController : Component
         }
 
         _gamePlayTime += Time.DeltaTime;
-        if (_useGamePlayTimeAsScore)
+        if (UseGamePlayTimeAsScore)
         {
             SetScore((int)_gamePlayTime, 0f);
         }

@@ -15,17 +15,15 @@ public sealed class LoadSceneController : Component
     public const float MinimumSeconds = 4.1f;
     public const float StartLoadDelaySeconds = 0.25f;
 
-    private Image? _brimletLogoImage;
     private SceneLoadOperation? _async;
     private bool _timerDone;
-    private string _sceneName = "Game";
 
     public static LoadSceneController? Instance => Singleton<LoadSceneController>.Instance;
 
-    public Image? LogoImage { get => _brimletLogoImage; set => _brimletLogoImage = value; }
+    public Image? LogoImage { get; set; }
 
     /// <summary>The scene to load; "Game" unless the loading scene's builder names another.</summary>
-    public string SceneName { get => _sceneName; set => _sceneName = value; }
+    public string SceneName { get; set; } = "Game";
 
     protected override void Awake()
     {
@@ -34,7 +32,7 @@ public sealed class LoadSceneController : Component
             return;
         }
 
-        _brimletLogoImage?.TweenFade(0f, 0f).SetUpdate(true);
+        LogoImage?.TweenFade(0f, 0f).SetUpdate(true);
     }
 
     protected override void Start()
@@ -45,7 +43,7 @@ public sealed class LoadSceneController : Component
 
     private IEnumerator<Wait> Loading()
     {
-        _brimletLogoImage?.TweenFade(1f, LogoFadeSeconds).SetEase(Ease.OutSine).SetUpdate(true);
+        LogoImage?.TweenFade(1f, LogoFadeSeconds).SetEase(Ease.OutSine).SetUpdate(true);
 
         // The load builds the whole game scene in one go (a few hundred milliseconds); starting it a moment later lets
         // the logo be drawn first, also when the window runs catch-up frames before its first draw. The scene still
@@ -53,7 +51,7 @@ public sealed class LoadSceneController : Component
         yield return Wait.RealSeconds(StartLoadDelaySeconds);
 
         var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
-        _async = engine.LoadSceneAsync(_sceneName);
+        _async = engine.LoadSceneAsync(SceneName);
         _async.AllowSceneActivation = false;
         while (true)
         {

@@ -9,34 +9,27 @@ namespace Burrow.Game.Flow;
 public sealed class StateConfiguration
 {
     private WorldController.StatePhaseType _currentStatePhase;
-    private WorldController.GameStateClearingFlags _enterClearingFlags = WorldController.GameStateClearingFlags.ReturnAllObjects;
-    private WorldController.GameStateAnimationType _animationType = WorldController.GameStateAnimationType.None;
-    private float _animationDuration;
-    private bool _addEnterEvent;
     private EventList _stateEnterEvent = new();
-    private bool _addRunningEvent;
     private EventList _stateRunningEvent = new();
-    private WorldController.GameStateClearingFlags _exitClearingFlags = WorldController.GameStateClearingFlags.ReturnAllObjects;
-    private bool _addExitEvent;
     private EventList _stateExitEvent = new();
 
     public WorldController.StatePhaseType CurrentStatePhase => _currentStatePhase;
 
-    public WorldController.GameStateClearingFlags EnterClearingFlags { get => _enterClearingFlags; set => _enterClearingFlags = value; }
+    public WorldController.GameStateClearingFlags EnterClearingFlags { get; set; } = WorldController.GameStateClearingFlags.ReturnAllObjects;
 
-    public WorldController.GameStateAnimationType AnimationType { get => _animationType; set => _animationType = value; }
+    public WorldController.GameStateAnimationType AnimationType { get; set; } = WorldController.GameStateAnimationType.None;
 
     /// <summary>Seconds of game time a <see cref="WorldController.GameStateAnimationType.TimedAnimation"/> waits.</summary>
-    public float AnimationDuration { get => _animationDuration; set => _animationDuration = value; }
+    public float AnimationDuration { get; set; }
 
-    public WorldController.GameStateClearingFlags ExitClearingFlags { get => _exitClearingFlags; set => _exitClearingFlags = value; }
+    public WorldController.GameStateClearingFlags ExitClearingFlags { get; set; } = WorldController.GameStateClearingFlags.ReturnAllObjects;
 
     /// <summary>Editor display switches; nothing at run time reads them.</summary>
-    public bool AddEnterEvent { get => _addEnterEvent; set => _addEnterEvent = value; }
+    public bool AddEnterEvent { get; set; }
 
-    public bool AddRunningEvent { get => _addRunningEvent; set => _addRunningEvent = value; }
+    public bool AddRunningEvent { get; set; }
 
-    public bool AddExitEvent { get => _addExitEvent; set => _addExitEvent = value; }
+    public bool AddExitEvent { get; set; }
 
     public EventList StateEnterEvent => _stateEnterEvent;
 
@@ -47,7 +40,7 @@ public sealed class StateConfiguration
     public void EnterState()
     {
         _currentStatePhase = WorldController.StatePhaseType.Start;
-        WorldController.ApplyClearing(_enterClearingFlags);
+        WorldController.ApplyClearing(EnterClearingFlags);
         _stateEnterEvent.Invoke();
     }
 
@@ -60,7 +53,7 @@ public sealed class StateConfiguration
     public void ExitState()
     {
         _currentStatePhase = WorldController.StatePhaseType.End;
-        WorldController.ApplyClearing(_exitClearingFlags);
+        WorldController.ApplyClearing(ExitClearingFlags);
         _stateExitEvent.Invoke();
     }
 

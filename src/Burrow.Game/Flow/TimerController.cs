@@ -22,7 +22,6 @@ public sealed class TimerController : Component, Player.ILifeTimer
     private IScreenGlow? _glow;
     private Color _startingColor;
     private Color _secondaryColor;
-    private Color _thirdColor = new(0.7f, 0.16f, 0.1f, 1f);
     private Color _lastColor;
 
     public static TimerController? Instance => Singleton<TimerController>.Instance;
@@ -37,7 +36,7 @@ public sealed class TimerController : Component, Player.ILifeTimer
 
     public Color SecondaryColor => _secondaryColor;
 
-    public Color ThirdColor { get => _thirdColor; set => _thirdColor = value; }
+    public Color ThirdColor { get; set; } = new(0.7f, 0.16f, 0.1f, 1f);
 
     public Color LastColor => _lastColor;
 

@@ -24,8 +24,6 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
     private const int StartingHoles = 7;
 
     private Routine? _currentStateCoroutine;
-    private SceneObject? _worldTransform;
-    private RectTransform? _worldCanvasRectTransform;
     private Canvas? _worldCanvas;
     private RectTransform? _poolWorldUIContainerRectTransform;
     private GameStateType _previousGameState = GameStateType.GameNotPlaying;
@@ -42,9 +40,6 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
     private float _tutorialMouseTimer;
     private int _coinCount;
     private int _holeCount;
-    private SceneObject? _coinContainer;
-    private SceneObject? _holeContainer;
-    private ITutorialPageSource? _uiTutorial;
 
     public static WorldController? Instance => Singleton<WorldController>.Instance;
 
@@ -72,21 +67,21 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
 
     public GameStateType PreviousGameState => _previousGameState;
 
-    public SceneObject? WorldTransform { get => _worldTransform; set => _worldTransform = value; }
+    public SceneObject? WorldTransform { get; set; }
 
     /// <summary>The world-space canvas; the container for world effects is made under it at creation.</summary>
-    public RectTransform? WorldCanvasRectTransform { get => _worldCanvasRectTransform; set => _worldCanvasRectTransform = value; }
+    public RectTransform? WorldCanvasRectTransform { get; set; }
 
     public Canvas? WorldCanvas => _worldCanvas;
 
     /// <summary>Holds the pooled world-space UI effects, last among the canvas's children.</summary>
     public RectTransform? PoolWorldUIContainerRectTransform => _poolWorldUIContainerRectTransform;
 
-    public SceneObject? CoinContainer { get => _coinContainer; set => _coinContainer = value; }
+    public SceneObject? CoinContainer { get; set; }
 
-    public SceneObject? HoleContainer { get => _holeContainer; set => _holeContainer = value; }
+    public SceneObject? HoleContainer { get; set; }
 
-    public ITutorialPageSource? UITutorial { get => _uiTutorial; set => _uiTutorial = value; }
+    public ITutorialPageSource? UITutorial { get; set; }
 
     public EventList OneTimeSetupEvent => _oneTimeSetupEvent;
 
@@ -189,13 +184,13 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
             return;
         }
 
-        if (Place(WorldObjectKind.Coin, AreaPosition(), _coinContainer) && GamePlaying)
+        if (Place(WorldObjectKind.Coin, AreaPosition(), CoinContainer) && GamePlaying)
         {
             _coinCount++;
         }
     }
 
-    public void SpawnMice() => Place(WorldObjectKind.Mouse, AreaPosition(), _coinContainer);
+    public void SpawnMice() => Place(WorldObjectKind.Mouse, AreaPosition(), CoinContainer);
 
     void IFieldRules.CoinCollected()
     {
@@ -212,15 +207,15 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
         MiceEaten++;
     }
 
-    public void SpawnCheese(SceneObject mouse) => Place(WorldObjectKind.Cheese, mouse.Position, _coinContainer);
+    public void SpawnCheese(SceneObject mouse) => Place(WorldObjectKind.Cheese, mouse.Position, CoinContainer);
 
-    public void SpawnElephant() => Place(WorldObjectKind.Elephant, PointPosition(15, 6), _coinContainer);
+    public void SpawnElephant() => Place(WorldObjectKind.Elephant, PointPosition(15, 6), CoinContainer);
 
-    public void SpawnGorilla() => Place(WorldObjectKind.Gorilla, PointPosition(9, 3), _coinContainer);
+    public void SpawnGorilla() => Place(WorldObjectKind.Gorilla, PointPosition(9, 3), CoinContainer);
 
-    public void SpawnDeer() => Place(WorldObjectKind.Deer, PointPosition(16, 7), _coinContainer);
+    public void SpawnDeer() => Place(WorldObjectKind.Deer, PointPosition(16, 7), CoinContainer);
 
-    public void SpawnGiraffe() => Place(WorldObjectKind.Giraffe, PointPosition(10, 2), _coinContainer);
+    public void SpawnGiraffe() => Place(WorldObjectKind.Giraffe, PointPosition(10, 2), CoinContainer);
 
     void IEventListOwner.CollectEventLists(List<EventList> lists)
     {
@@ -261,10 +256,10 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
             return;
         }
 
-        if (_worldCanvasRectTransform != null)
+        if (WorldCanvasRectTransform != null)
         {
-            _worldCanvas = _worldCanvasRectTransform.GetComponent<Canvas>();
-            var container = _worldCanvasRectTransform.SceneObject.CreateChild("Pool World UI Container");
+            _worldCanvas = WorldCanvasRectTransform.GetComponent<Canvas>();
+            var container = WorldCanvasRectTransform.SceneObject.CreateChild("Pool World UI Container");
             container.SetAsLastSibling();
             var rect = container.AddComponent<RectTransform>();
             rect.SizeDelta = new Vector2(1f, 1f);
@@ -307,7 +302,7 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
         }
         else if (GameTutorial)
         {
-            int page = _uiTutorial?.CurrentTutorialPageIndex ?? -1;
+            int page = UITutorial?.CurrentTutorialPageIndex ?? -1;
             if (page == 1)
             {
                 _tutorialMouseTimer += dt;
@@ -371,7 +366,7 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
             return;
         }
 
-        if (Place(WorldObjectKind.Hole, AreaPosition(), _holeContainer) && GamePlaying)
+        if (Place(WorldObjectKind.Hole, AreaPosition(), HoleContainer) && GamePlaying)
         {
             _holeCount++;
         }

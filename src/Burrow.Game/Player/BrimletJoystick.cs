@@ -25,7 +25,6 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
     public const string TouchAreaName = "Touch Area";
 
     private readonly JoystickPointers _pointers = new();
-    private JoystickConfiguration? _joystickConfiguration;
     private Vector3 _originalPosition;
     private RectTransform? _joystickControllerRectTransform;
     private float _lastCanvasScaleFactor;
@@ -35,7 +34,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
     private RectTransform? _touchArea;
 
     /// <summary>The settings and live values; a joystick without one does nothing at all.</summary>
-    public JoystickConfiguration? Configuration { get => _joystickConfiguration; set => _joystickConfiguration = value; }
+    public JoystickConfiguration? Configuration { get; set; }
 
     public RectTransform? BaseRectTransform { get; set; }
 
@@ -68,13 +67,13 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     public float GetYAxis() => HasInput() ? Shaped(false) : 0f;
 
-    public bool HasInput() => _joystickConfiguration is { PlayerIsTouchingJoystick: true } && _joystickEnabled;
+    public bool HasInput() => Configuration is { PlayerIsTouchingJoystick: true } && _joystickEnabled;
 
-    public JoystickDirection GetJoystickDirection() => _joystickConfiguration?.JoystickDirection ?? JoystickDirection.None;
+    public JoystickDirection GetJoystickDirection() => Configuration?.JoystickDirection ?? JoystickDirection.None;
 
     public void EnableJoystick()
     {
-        if (_joystickConfiguration != null)
+        if (Configuration != null)
         {
             _joystickEnabled = true;
         }
@@ -82,7 +81,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     public void DisableJoystick()
     {
-        if (_joystickConfiguration != null)
+        if (Configuration != null)
         {
             ResetJoystick();
             _joystickEnabled = false;
@@ -92,7 +91,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
     /// <summary>Releases the touch and recentres the knob.</summary>
     public void ResetJoystick()
     {
-        var c = _joystickConfiguration;
+        var c = Configuration;
         if (c == null)
         {
             return;
@@ -109,7 +108,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     public void SetJoystickConfiguration(JoystickConfiguration configuration)
     {
-        _joystickConfiguration = configuration;
+        Configuration = configuration;
         if (BaseRectTransform != null)
         {
             BaseRectTransform.SizeDelta = new Vector2(configuration.BaseRadius, configuration.BaseRadius);
@@ -151,7 +150,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     protected override void Awake()
     {
-        var c = _joystickConfiguration;
+        var c = Configuration;
         if (c == null)
         {
             return;
@@ -170,7 +169,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     protected override void Start()
     {
-        if (_joystickConfiguration != null)
+        if (Configuration != null)
         {
             DeriveRadii(CanvasScaleFactor());
         }
@@ -180,7 +179,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     protected override void Update()
     {
-        var c = _joystickConfiguration;
+        var c = Configuration;
         var rect = _joystickControllerRectTransform;
         if (c == null || rect == null || !_joystickEnabled || !InputAllowed(c))
         {
@@ -301,7 +300,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     private float Shaped(bool x)
     {
-        var c = _joystickConfiguration!;
+        var c = Configuration!;
 
         // Pads deliver their snapped values; the curves are switched off for them.
         if (JoystickShaping.IsPad(c.JoystickType))
@@ -341,7 +340,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     private void SizeTouchArea()
     {
-        if (_touchArea != null && _joystickConfiguration is { } c)
+        if (_touchArea != null && Configuration is { } c)
         {
             float size = c.BaseRadius * c.TapRadiusRatio;
             _touchArea.SizeDelta = new Vector2(size, size);
@@ -362,7 +361,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     private void DeriveRadii(float s)
     {
-        var c = _joystickConfiguration!;
+        var c = Configuration!;
         _lastCanvasScaleFactor = s;
         c.TapRadiusInPixels = c.BaseRadius * c.TapRadiusRatio * s * 0.5f;
         c.InputRadiusInPixels = c.BaseRadius * c.InputRadiusRatio * s * 0.5f;
@@ -373,7 +372,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
     private void MoveKnob(Vector2 axes)
     {
         var knob = KnobRectTransform;
-        var c = _joystickConfiguration;
+        var c = Configuration;
         if (knob == null || c == null)
         {
             return;

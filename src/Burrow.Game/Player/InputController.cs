@@ -11,21 +11,17 @@ namespace Burrow.Game.Player;
 public sealed partial class InputController : Component
 {
     private readonly List<BrimletJoystick> _activeJoystickList = new(2);
-    private JoystickMode _joystickMode;
-    private RectTransform? _joystickContainer;
-    private BrimletJoystick? _primaryJoystick;
-    private BrimletJoystick? _secondaryJoystick;
     private Canvas? _canvas;
 
     public static InputController? Instance => Singleton<InputController>.Instance;
 
-    public JoystickMode Mode { get => _joystickMode; set => _joystickMode = value; }
+    public JoystickMode Mode { get; set; }
 
-    public RectTransform? JoystickContainer { get => _joystickContainer; set => _joystickContainer = value; }
+    public RectTransform? JoystickContainer { get; set; }
 
-    public BrimletJoystick? PrimaryJoystick { get => _primaryJoystick; set => _primaryJoystick = value; }
+    public BrimletJoystick? PrimaryJoystick { get; set; }
 
-    public BrimletJoystick? SecondaryJoystick { get => _secondaryJoystick; set => _secondaryJoystick = value; }
+    public BrimletJoystick? SecondaryJoystick { get; set; }
 
     /// <summary>Settings edited alongside the sticks (kept with the scene data; the sticks own their live copies).</summary>
     public JoystickConfiguration? PrimaryJoystickConfiguration { get; set; }
@@ -77,14 +73,14 @@ public sealed partial class InputController : Component
 
     protected override void Start()
     {
-        switch (_joystickMode)
+        switch (Mode)
         {
             case JoystickMode.SingleJoystick:
-                Add(_primaryJoystick);
+                Add(PrimaryJoystick);
                 break;
             case JoystickMode.DualJoystick:
-                Add(_primaryJoystick);
-                Add(_secondaryJoystick);
+                Add(PrimaryJoystick);
+                Add(SecondaryJoystick);
                 break;
             default:
                 SceneObject.SetActive(false);

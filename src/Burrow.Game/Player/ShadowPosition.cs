@@ -12,9 +12,8 @@ public sealed class ShadowPosition : Component
 {
     private SceneObject? _transform;
     private SceneObject? _shadowTransform;
-    private Vector3 _shadowOffset = new(0.15f, -0.2f, 0f);
 
-    public Vector3 ShadowOffset { get => _shadowOffset; set => _shadowOffset = value; }
+    public Vector3 ShadowOffset { get; set; } = new(0.15f, -0.2f, 0f);
 
     public SceneObject? Shadow => _shadowTransform;
 
@@ -22,7 +21,7 @@ public sealed class ShadowPosition : Component
     {
         _transform = SceneObject;
         _shadowTransform = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
-        _shadowOffset = new Vector3(0.15f, -0.2f, 0f);
+        ShadowOffset = new Vector3(0.15f, -0.2f, 0f);
     }
 
     // After the frame's moves, so the shadow is where its object is drawn.
@@ -30,7 +29,7 @@ public sealed class ShadowPosition : Component
     {
         if (_shadowTransform != null && WorldController.Instance is { GamePlaying: true })
         {
-            SegmentChain.PlaceShadow(_shadowTransform, _transform!, _shadowOffset);
+            SegmentChain.PlaceShadow(_shadowTransform, _transform!, ShadowOffset);
         }
     }
 }

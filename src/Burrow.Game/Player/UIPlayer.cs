@@ -24,7 +24,6 @@ public sealed class UIPlayer : Component
     public const float AreaHalfHeight = 15f;
 
     private Rigidbody2D? _rigidbody2D;
-    private float _speed = 4f;
     private float _randomizingDirection;
     private Vector3 _movementDirection = new(0f, -1f, 0f);
     private bool _playerIsMoving;
@@ -32,7 +31,6 @@ public sealed class UIPlayer : Component
     private SceneObject? _gameObject;
     private SpriteRenderer? _playerBody;
     private List<SceneObject> _bodyPart = new();
-    private List<SpriteRenderer> _bodyPartSprite = new();
     private readonly SegmentChain _chain = new();
     private List<SceneObject> _looks = new();
     private List<SceneObject> _shadows = new();
@@ -47,11 +45,11 @@ public sealed class UIPlayer : Component
     public static UIPlayer? Instance => Singleton<UIPlayer>.Instance;
 
     /// <summary>Units per second along each axis of its direction.</summary>
-    public float Speed { get => _speed; set => _speed = value; }
+    public float Speed { get; set; } = 4f;
 
     public List<SceneObject> BodyParts { get => _bodyPart; set => _chain.Segments = _bodyPart = value; }
 
-    public List<SpriteRenderer> BodyPartSprites { get => _bodyPartSprite; set => _bodyPartSprite = value; }
+    public List<SpriteRenderer> BodyPartSprites { get; set; } = new();
 
     public Vector3 MovementDirection { get => _movementDirection; set => _movementDirection = value; }
 
@@ -84,9 +82,9 @@ public sealed class UIPlayer : Component
             return;
         }
 
-        for (int i = 0; i < _bodyPartSprite.Count; i++)
+        for (int i = 0; i < BodyPartSprites.Count; i++)
         {
-            _bodyPartSprite[i].Sprite = sprite;
+            BodyPartSprites[i].Sprite = sprite;
         }
     }
 
@@ -118,7 +116,7 @@ public sealed class UIPlayer : Component
             _transform = _bodyPart[0];
 
             // The head's skinned sprite is the neck, the first of the body sprites.
-            _playerBody = _bodyPartSprite.Count > 0 ? _bodyPartSprite[0] : null;
+            _playerBody = BodyPartSprites.Count > 0 ? BodyPartSprites[0] : null;
         }
 
         _chain.Reset();
@@ -189,10 +187,10 @@ public sealed class UIPlayer : Component
             return;
         }
 
-        _transform.Position += _movementDirection * (_speed * dt);
+        _transform.Position += _movementDirection * (Speed * dt);
         var target = MathUtil.LookRotation2D(new Vector2(_movementDirection.X, _movementDirection.Y));
         _transform.Rotation = MathUtil.Lerp(_transform.Rotation, target, 600f * dt);
-        _chain.Follow(_speed, dt);
+        _chain.Follow(Speed, dt);
     }
 
     protected override void LateUpdate() => _chain.Draw(Time.PhysicsInterpolation);
