@@ -29,27 +29,17 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
     private readonly CameraShake _shake = new();
     private float _glowClock;
-    private ScreenGlow? _screenGlowImage;
     private bool _screenGlowActive;
     private float _screenGlowValue;
-    private CameraUpdateLoop _cameraUpdateLoop = CameraUpdateLoop.Update;
-    private ConfigurationFlags _configurationFlags;
-    private SceneObject? _followTargetTransform;
     private Vector2 _targetPositionOffset;
     private Vector3 _referenceVelocity;
-    private float _smoothingRate = 0.125f;
-    private RotationBehaviour _rotationBehaviour = RotationBehaviour.NoRotation;
-    private float _turnRateInDegreesPerSecond = 15f;
-    private Vector2 _cameraBoundingDistanceFromOrigin;
-    private Vector2 _cameraBoundingOrigin;
-    private Gradient _screenGlowGradient = Gradient.TwoColor(Color.White, Color.White);
     private SceneObject? _cameraTransform;
 
     public static CameraController? Instance => Singleton<CameraController>.Instance;
 
-    public ConfigurationFlags Flags { get => _configurationFlags; set => _configurationFlags = value; }
+    public ConfigurationFlags Flags { get; set; }
 
-    public CameraUpdateLoop UpdateLoop { get => _cameraUpdateLoop; set => _cameraUpdateLoop = value; }
+    public CameraUpdateLoop UpdateLoop { get; set; } = CameraUpdateLoop.Update;
 
     public Dictionary<CameraZoomTarget, float> ZoomTargets { get => _zoom.Targets; set => _zoom.Targets = value; }
 
@@ -57,22 +47,22 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
     public SceneObject? ShakeTransform { get => _shake.Transform; set => _shake.Transform = value; }
 
-    public SceneObject? FollowTarget { get => _followTargetTransform; set => _followTargetTransform = value; }
+    public SceneObject? FollowTarget { get; set; }
 
     public Vector2 TargetPositionOffset => _targetPositionOffset;
 
     /// <summary>Smoothing time in seconds.</summary>
-    public float SmoothingRate { get => _smoothingRate; set => _smoothingRate = value; }
+    public float SmoothingRate { get; set; } = 0.125f;
 
-    public RotationBehaviour Rotation { get => _rotationBehaviour; set => _rotationBehaviour = value; }
+    public RotationBehaviour Rotation { get; set; } = RotationBehaviour.NoRotation;
 
     /// <summary>Used as a blend rate per second.</summary>
-    public float TurnRateInDegreesPerSecond { get => _turnRateInDegreesPerSecond; set => _turnRateInDegreesPerSecond = value; }
+    public float TurnRateInDegreesPerSecond { get; set; } = 15f;
 
     /// <summary>Half the size of the bounding area per axis (its sign is ignored).</summary>
-    public Vector2 BoundingDistanceFromOrigin { get => _cameraBoundingDistanceFromOrigin; set => _cameraBoundingDistanceFromOrigin = value; }
+    public Vector2 BoundingDistanceFromOrigin { get; set; }
 
-    public Vector2 BoundingOrigin { get => _cameraBoundingOrigin; set => _cameraBoundingOrigin = value; }
+    public Vector2 BoundingOrigin { get; set; }
 
     /// <summary>
     /// Half the play field; when set, the bounding area is worked out every frame from what the camera shows, so at
@@ -88,9 +78,9 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
     public Vector2 ReferenceResolution { get; set; } = new(450f, 800f);
 
-    public ScreenGlow? ScreenGlowImage { get => _screenGlowImage; set => _screenGlowImage = value; }
+    public ScreenGlow? ScreenGlowImage { get; set; }
 
-    public Gradient ScreenGlowGradient { get => _screenGlowGradient; set => _screenGlowGradient = value; }
+    public Gradient ScreenGlowGradient { get; set; } = Gradient.TwoColor(Color.White, Color.White);
 
     /// <summary>Half the visible height per unit of zoom distance; 0 leaves the camera's size alone.</summary>
     public float OrthographicSizePerDistance { get => _zoom.OrthographicSizePerDistance; set => _zoom.OrthographicSizePerDistance = value; }
@@ -136,7 +126,7 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
     /// <summary>Puts the rig at once where the follow leads.</summary>
     public void SnapCameraPositionToTarget()
     {
-        if (!Has(ConfigurationFlags.FollowTarget) || _cameraTransform == null || _followTargetTransform == null)
+        if (!Has(ConfigurationFlags.FollowTarget) || _cameraTransform == null || FollowTarget == null)
         {
             return;
         }
@@ -244,9 +234,9 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
             return;
         }
 
-        if (_screenGlowImage != null)
+        if (ScreenGlowImage != null)
         {
-            _screenGlowImage.SceneObject.SetActive(true);
+            ScreenGlowImage.SceneObject.SetActive(true);
         }
 
         // Each warning breathes in from its faint end.
@@ -265,9 +255,9 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
             return;
         }
 
-        if (_screenGlowImage != null)
+        if (ScreenGlowImage != null)
         {
-            _screenGlowImage.SceneObject.SetActive(false);
+            ScreenGlowImage.SceneObject.SetActive(false);
         }
 
         _screenGlowActive = false;
@@ -300,9 +290,9 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
         if (Has(ConfigurationFlags.EnableScreenGlow))
         {
-            if (_screenGlowImage != null)
+            if (ScreenGlowImage != null)
             {
-                _screenGlowImage.SceneObject.SetActive(false);
+                ScreenGlowImage.SceneObject.SetActive(false);
             }
 
             _screenGlowActive = false;
@@ -316,7 +306,7 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
     protected override void Update()
     {
-        if (_cameraUpdateLoop == CameraUpdateLoop.Update)
+        if (UpdateLoop == CameraUpdateLoop.Update)
         {
             Follow(Time.DeltaTime);
         }
@@ -324,15 +314,15 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
     protected override void LateUpdate()
     {
-        if (_cameraUpdateLoop == CameraUpdateLoop.LateUpdate)
+        if (UpdateLoop == CameraUpdateLoop.LateUpdate)
         {
             Follow(Time.DeltaTime);
         }
 
-        if (_screenGlowActive && _screenGlowImage != null)
+        if (_screenGlowActive && ScreenGlowImage != null)
         {
             _glowClock = (_glowClock + Time.UnscaledDeltaTime) % GlowPulsePeriod;
-            _screenGlowImage.Strength = GlowStrength(_glowClock, ComfortSettings.ReduceMotion);
+            ScreenGlowImage.Strength = GlowStrength(_glowClock, ComfortSettings.ReduceMotion);
         }
 
         _zoom.ApplySize();
@@ -340,35 +330,35 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
     protected override void FixedUpdate()
     {
-        if (_cameraUpdateLoop == CameraUpdateLoop.FixedUpdate)
+        if (UpdateLoop == CameraUpdateLoop.FixedUpdate)
         {
             Follow(Time.DeltaTime);
         }
     }
 
-    private bool Has(ConfigurationFlags flag) => (_configurationFlags & flag) != 0;
+    private bool Has(ConfigurationFlags flag) => (Flags & flag) != 0;
 
-    private Vector3 FollowPoint() => _followTargetTransform!.Position + new Vector3(_targetPositionOffset, 0f);
+    private Vector3 FollowPoint() => FollowTarget!.Position + new Vector3(_targetPositionOffset, 0f);
 
     private void Follow(float dt)
     {
-        if (!Has(ConfigurationFlags.FollowTarget) || _cameraTransform == null || _followTargetTransform == null || dt <= 0f)
+        if (!Has(ConfigurationFlags.FollowTarget) || _cameraTransform == null || FollowTarget == null || dt <= 0f)
         {
             return;
         }
 
         var target = FollowPoint();
-        var p = MathUtil.SmoothDamp(_cameraTransform.Position, target, ref _referenceVelocity, _smoothingRate, dt);
+        var p = MathUtil.SmoothDamp(_cameraTransform.Position, target, ref _referenceVelocity, SmoothingRate, dt);
         _cameraTransform.Position = p;
-        if (_rotationBehaviour != RotationBehaviour.NoRotation)
+        if (Rotation != RotationBehaviour.NoRotation)
         {
             var d = new Vector2(target.X - p.X, target.Y - p.Y);
             if (d.Length() >= 0.00001f)
             {
                 var look = MathUtil.LookRotation2D(d);
-                _cameraTransform.LocalRotation = _rotationBehaviour == RotationBehaviour.SnapRotationToMatch
+                _cameraTransform.LocalRotation = Rotation == RotationBehaviour.SnapRotationToMatch
                     ? look
-                    : MathUtil.Lerp(_cameraTransform.LocalRotation, look, _turnRateInDegreesPerSecond * dt);
+                    : MathUtil.Lerp(_cameraTransform.LocalRotation, look, TurnRateInDegreesPerSecond * dt);
             }
         }
 
@@ -406,16 +396,16 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
         if (FieldHalfSize.X > 0f && _zoom.Camera is { } camera && Screen.Height > 0)
         {
-            (_cameraBoundingOrigin, _cameraBoundingDistanceFromOrigin) = FieldBounds(
+            (BoundingOrigin, BoundingDistanceFromOrigin) = FieldBounds(
                 FieldHalfSize, FieldMargin, TopBarCanvasHeight, ReferenceResolution, camera.OrthographicSize, Screen.Width / (float)Screen.Height);
         }
 
         var p = _cameraTransform.Position;
-        float hx = MathF.Abs(_cameraBoundingDistanceFromOrigin.X);
-        float hy = MathF.Abs(_cameraBoundingDistanceFromOrigin.Y);
+        float hx = MathF.Abs(BoundingDistanceFromOrigin.X);
+        float hy = MathF.Abs(BoundingDistanceFromOrigin.Y);
         var clamped = new Vector3(
-            Math.Clamp(p.X, _cameraBoundingOrigin.X - hx, _cameraBoundingOrigin.X + hx),
-            Math.Clamp(p.Y, _cameraBoundingOrigin.Y - hy, _cameraBoundingOrigin.Y + hy),
+            Math.Clamp(p.X, BoundingOrigin.X - hx, BoundingOrigin.X + hx),
+            Math.Clamp(p.Y, BoundingOrigin.Y - hy, BoundingOrigin.Y + hy),
             p.Z);
         if (clamped != p)
         {
@@ -440,10 +430,10 @@ public sealed partial class CameraController : Component, ICameraShake, IScreenG
 
     private void ColourGlow()
     {
-        if (_screenGlowImage != null)
+        if (ScreenGlowImage != null)
         {
-            _screenGlowImage.Color = _screenGlowGradient.Evaluate(_screenGlowValue);
-            _screenGlowImage.Strength = GlowStrength(_glowClock, ComfortSettings.ReduceMotion);
+            ScreenGlowImage.Color = ScreenGlowGradient.Evaluate(_screenGlowValue);
+            ScreenGlowImage.Strength = GlowStrength(_glowClock, ComfortSettings.ReduceMotion);
         }
     }
 }

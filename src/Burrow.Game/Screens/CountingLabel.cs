@@ -10,13 +10,12 @@ namespace Burrow.Game.Screens;
 /// </summary>
 public abstract class CountingLabel : Component
 {
-    private Label? _text;
     private Routine? _animationCoroutine;
     private int _amount;
     private int _shownAmount = int.MinValue;
 
     /// <summary>The label showing the number.</summary>
-    public Label? Text { get => _text; set => _text = value; }
+    public Label? Text { get; set; }
 
     /// <summary>The value shown now.</summary>
     public int Amount => _amount;
@@ -65,10 +64,10 @@ public abstract class CountingLabel : Component
     private void Show(int value)
     {
         _amount = value;
-        if (_text != null && value != _shownAmount)
+        if (Text != null && value != _shownAmount)
         {
             _shownAmount = value;
-            _text.Text = GameController.FormatNumber(value);
+            Text.Text = GameController.FormatNumber(value);
         }
     }
 }

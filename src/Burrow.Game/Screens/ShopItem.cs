@@ -17,56 +17,43 @@ public sealed partial class ShopItem : Component
     private const string _tapToPurchaseConstant = "TAP TO PURCHASE";
 #pragma warning restore IDE1006
 
-    private RectTransform? _shopItemHorizontalLayoutGroupTransform;
-    private RectTransform? _shopItemVerticalLayoutGroupTransform;
-    private RectTransform? _shopItemCustomLayoutGroupTransform;
-    private ShopItemLayoutType _shopItemLayout = ShopItemLayoutType.Vertical;
-    private float _shopItemLayoutSpacing;
-    private Label? _titleText;
-    private Label? _priceText;
-    private Label? _itemInfoText;
-    private Image? _shopItemImage;
-    private Image[] _bodyImages = Array.Empty<Image>();
-    private Image? _headImage;
-    private Image? _tailImage;
-    private Image? _coinImage;
     private int _index;
 
     public const string EquippedText = _equippedConstant;
     public const string TapToEquipText = _tapToEquipConstant;
     public const string TapToPurchaseText = _tapToPurchaseConstant;
 
-    public RectTransform? ShopItemHorizontalLayoutGroupTransform { get => _shopItemHorizontalLayoutGroupTransform; set => _shopItemHorizontalLayoutGroupTransform = value; }
+    public RectTransform? ShopItemHorizontalLayoutGroupTransform { get; set; }
 
-    public RectTransform? ShopItemVerticalLayoutGroupTransform { get => _shopItemVerticalLayoutGroupTransform; set => _shopItemVerticalLayoutGroupTransform = value; }
+    public RectTransform? ShopItemVerticalLayoutGroupTransform { get; set; }
 
-    public RectTransform? ShopItemCustomLayoutGroupTransform { get => _shopItemCustomLayoutGroupTransform; set => _shopItemCustomLayoutGroupTransform = value; }
+    public RectTransform? ShopItemCustomLayoutGroupTransform { get; set; }
 
-    public ShopItemLayoutType ShopItemLayout { get => _shopItemLayout; set => _shopItemLayout = value; }
+    public ShopItemLayoutType ShopItemLayout { get; set; } = ShopItemLayoutType.Vertical;
 
-    public float ShopItemLayoutSpacing { get => _shopItemLayoutSpacing; set => _shopItemLayoutSpacing = value; }
+    public float ShopItemLayoutSpacing { get; set; }
 
-    public Label? TitleText { get => _titleText; set => _titleText = value; }
+    public Label? TitleText { get; set; }
 
-    public Label? PriceText { get => _priceText; set => _priceText = value; }
+    public Label? PriceText { get; set; }
 
-    public Label? ItemInfoText { get => _itemInfoText; set => _itemInfoText = value; }
+    public Label? ItemInfoText { get; set; }
 
-    public Image? ShopItemImage { get => _shopItemImage; set => _shopItemImage = value; }
+    public Image? ShopItemImage { get; set; }
 
     /// <summary>The card's snake body: the first three show the skin.</summary>
-    public Image[] BodyImages { get => _bodyImages; set => _bodyImages = value; }
+    public Image[] BodyImages { get; set; } = Array.Empty<Image>();
 
-    public Image? HeadImage { get => _headImage; set => _headImage = value; }
+    public Image? HeadImage { get; set; }
 
-    public Image? TailImage { get => _tailImage; set => _tailImage = value; }
+    public Image? TailImage { get; set; }
 
-    public Image? CoinImage { get => _coinImage; set => _coinImage = value; }
+    public Image? CoinImage { get; set; }
 
     public int Index => _index;
 
     /// <summary>The coin icon and the price; shown only while the item is for sale.</summary>
-    public SceneObject? PriceGroup => _priceText?.SceneObject.Parent;
+    public SceneObject? PriceGroup => PriceText?.SceneObject.Parent;
 
     /// <summary>The card's tap: buy or equip this card's item.</summary>
     public void InteractItem() => UIController.Instance?.UIShop?.InteractItem(_index);
@@ -79,35 +66,35 @@ public sealed partial class ShopItem : Component
             return;
         }
 
-        if (_titleText != null)
+        if (TitleText != null)
         {
-            _titleText.Text = data.Name;
+            TitleText.Text = data.Name;
         }
 
         var sprite = data.ShopSprite;
-        if (_shopItemImage != null)
+        if (ShopItemImage != null)
         {
-            _shopItemImage.Sprite = sprite;
+            ShopItemImage.Sprite = sprite;
         }
 
-        for (int i = 0; i < 3 && i < _bodyImages.Length; i++)
+        for (int i = 0; i < 3 && i < BodyImages.Length; i++)
         {
-            _bodyImages[i].Sprite = sprite;
+            BodyImages[i].Sprite = sprite;
         }
 
-        if (_headImage != null && data.HeadSprite is { } head)
+        if (HeadImage != null && data.HeadSprite is { } head)
         {
-            _headImage.Sprite = head;
+            HeadImage.Sprite = head;
         }
 
-        if (_tailImage != null && data.TailSprite is { } tail)
+        if (TailImage != null && data.TailSprite is { } tail)
         {
-            _tailImage.Sprite = tail;
+            TailImage.Sprite = tail;
         }
 
-        if (_priceText != null)
+        if (PriceText != null)
         {
-            _priceText.Text = data.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            PriceText.Text = data.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -122,9 +109,9 @@ public sealed partial class ShopItem : Component
         var owned = save.OwnShopItemArray;
         bool isOwned = (uint)_index < (uint)owned.Length && owned[_index];
         PriceGroup?.SetActive(!isOwned);
-        if (_itemInfoText != null)
+        if (ItemInfoText != null)
         {
-            _itemInfoText.Text = !isOwned ? _tapToPurchaseConstant
+            ItemInfoText.Text = !isOwned ? _tapToPurchaseConstant
                 : _index == save.CurrentEquippedShopItem ? _equippedConstant : _tapToEquipConstant;
         }
     }
@@ -132,14 +119,14 @@ public sealed partial class ShopItem : Component
     /// <summary>Colours the coin icon and the price the way the coin counter is coloured.</summary>
     public void UpdateCoinDisplay(Color coinColor, Color textColor)
     {
-        if (_coinImage != null)
+        if (CoinImage != null)
         {
-            _coinImage.Color = coinColor;
+            CoinImage.Color = coinColor;
         }
 
-        if (_priceText != null)
+        if (PriceText != null)
         {
-            _priceText.Color = textColor;
+            PriceText.Color = textColor;
         }
     }
 
@@ -150,14 +137,14 @@ public sealed partial class ShopItem : Component
     public void ApplyLayout()
     {
         var parts = new List<SceneObject>();
-        Collect(_shopItemHorizontalLayoutGroupTransform, parts);
-        Collect(_shopItemVerticalLayoutGroupTransform, parts);
-        Collect(_shopItemCustomLayoutGroupTransform, parts);
-        var holder = _shopItemLayout switch
+        Collect(ShopItemHorizontalLayoutGroupTransform, parts);
+        Collect(ShopItemVerticalLayoutGroupTransform, parts);
+        Collect(ShopItemCustomLayoutGroupTransform, parts);
+        var holder = ShopItemLayout switch
         {
-            ShopItemLayoutType.Horizontal => _shopItemHorizontalLayoutGroupTransform,
-            ShopItemLayoutType.Vertical => _shopItemVerticalLayoutGroupTransform,
-            _ => _shopItemCustomLayoutGroupTransform,
+            ShopItemLayoutType.Horizontal => ShopItemHorizontalLayoutGroupTransform,
+            ShopItemLayoutType.Vertical => ShopItemVerticalLayoutGroupTransform,
+            _ => ShopItemCustomLayoutGroupTransform,
         };
         if (holder == null)
         {
@@ -167,7 +154,7 @@ public sealed partial class ShopItem : Component
         foreach (var part in parts)
         {
             part.SetParent(holder.SceneObject, worldPositionStays: false);
-            if (_shopItemLayout == ShopItemLayoutType.Custom && part.GetComponent<RectTransform>() is { } rt)
+            if (ShopItemLayout == ShopItemLayoutType.Custom && part.GetComponent<RectTransform>() is { } rt)
             {
                 rt.AnchorMin = new System.Numerics.Vector2(0.5f, 0.5f);
                 rt.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
@@ -176,12 +163,12 @@ public sealed partial class ShopItem : Component
 
         if (parts.Count > 1 && parts[1].GetComponent<Image>() is { } picture)
         {
-            _shopItemImage = picture;
+            ShopItemImage = picture;
         }
 
-        if (_shopItemLayout != ShopItemLayoutType.Custom && holder.SceneObject.GetComponent<LinearLayoutGroup>() is { } group)
+        if (ShopItemLayout != ShopItemLayoutType.Custom && holder.SceneObject.GetComponent<LinearLayoutGroup>() is { } group)
         {
-            group.Spacing = _shopItemLayoutSpacing;
+            group.Spacing = ShopItemLayoutSpacing;
         }
     }
 

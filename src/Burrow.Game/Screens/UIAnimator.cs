@@ -20,25 +20,21 @@ public sealed class UIAnimator : Component
     /// <summary>Canvas units beyond the visible area in every direction.</summary>
     public const float OffScreen = 1000f;
 
-    private DisplayAnimationType _displayAnimation = DisplayAnimationType.ScaleSmallToNormalAtCenter;
-    private HideAnimationType _hideAnimation = HideAnimationType.ScaleNormalToSmallAtCenter;
     private RectTransform? _backgroundRectTransform;
     private RectTransform? _uiRectTransform;
     private Button? _backgroundButton;
     private CanvasGroup? _panelGroup;
     private bool _hiding;
-    private Ease _displayEase = Ease.OutBack;
-    private Ease _hideEase = Ease.OutBack;
     private float _displayDuration = 0.14f;
     private float _hideDuration = 0.09f;
 
-    public DisplayAnimationType DisplayAnimationType { get => _displayAnimation; set => _displayAnimation = value; }
+    public DisplayAnimationType DisplayAnimationType { get; set; } = DisplayAnimationType.ScaleSmallToNormalAtCenter;
 
-    public HideAnimationType HideAnimationType { get => _hideAnimation; set => _hideAnimation = value; }
+    public HideAnimationType HideAnimationType { get; set; } = HideAnimationType.ScaleNormalToSmallAtCenter;
 
-    public Ease DisplayEase { get => _displayEase; set => _displayEase = value; }
+    public Ease DisplayEase { get; set; } = Ease.OutBack;
 
-    public Ease HideEase { get => _hideEase; set => _hideEase = value; }
+    public Ease HideEase { get; set; } = Ease.OutBack;
 
     public float DisplayDuration { get => _displayDuration; set => _displayDuration = Math.Max(0f, value); }
 
@@ -60,7 +56,7 @@ public sealed class UIAnimator : Component
         Tweens.Kill(panel);
         SetPanelShown(true);
         panel.LocalScale = Vector3.One;
-        switch (_displayAnimation)
+        switch (DisplayAnimationType)
         {
             case DisplayAnimationType.TopToCenter:
                 Slide(panel, new Vector2(0, OffScreen));
@@ -93,26 +89,26 @@ public sealed class UIAnimator : Component
 
         Tweens.Kill(panel);
         _hiding = true;
-        switch (_hideAnimation)
+        switch (HideAnimationType)
         {
             case HideAnimationType.CenterToTop:
-                panel.TweenAnchorPos(new Vector2(0, OffScreen), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                panel.TweenAnchorPos(new Vector2(0, OffScreen), _hideDuration).SetEase(HideEase).SetUpdate(true);
                 break;
             case HideAnimationType.CenterToRight:
-                panel.TweenAnchorPos(new Vector2(OffScreen, 0), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                panel.TweenAnchorPos(new Vector2(OffScreen, 0), _hideDuration).SetEase(HideEase).SetUpdate(true);
                 break;
             case HideAnimationType.CenterToBottom:
-                panel.TweenAnchorPos(new Vector2(0, -OffScreen), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                panel.TweenAnchorPos(new Vector2(0, -OffScreen), _hideDuration).SetEase(HideEase).SetUpdate(true);
                 break;
             case HideAnimationType.CenterToLeft:
-                panel.TweenAnchorPos(new Vector2(-OffScreen, 0), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                panel.TweenAnchorPos(new Vector2(-OffScreen, 0), _hideDuration).SetEase(HideEase).SetUpdate(true);
                 break;
             case HideAnimationType.ScaleNormalToBigAtCenter:
-                panel.TweenScale(new Vector3(2f, 2f, 1f), _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                panel.TweenScale(new Vector3(2f, 2f, 1f), _hideDuration).SetEase(HideEase).SetUpdate(true);
                 panel.TweenScale(Vector3.Zero, 0f).SetDelay(_hideDuration).SetUpdate(true);
                 break;
             default:
-                panel.TweenScale(Vector3.Zero, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                panel.TweenScale(Vector3.Zero, _hideDuration).SetEase(HideEase).SetUpdate(true);
                 break;
         }
     }
@@ -236,7 +232,7 @@ public sealed class UIAnimator : Component
     private void Slide(RectTransform panel, Vector2 from)
     {
         panel.AnchoredPosition = from;
-        panel.TweenAnchorPos(Vector2.Zero, _displayDuration).SetEase(_displayEase).SetUpdate(true);
+        panel.TweenAnchorPos(Vector2.Zero, _displayDuration).SetEase(DisplayEase).SetUpdate(true);
     }
 
     // The scale transitions carry the hide ease, as the screens were tuned with it.
@@ -244,7 +240,7 @@ public sealed class UIAnimator : Component
     {
         panel.AnchoredPosition = Vector2.Zero;
         panel.LocalScale = from;
-        panel.TweenScale(Vector3.One, _displayDuration).SetEase(_hideEase).SetUpdate(true);
+        panel.TweenScale(Vector3.One, _displayDuration).SetEase(HideEase).SetUpdate(true);
     }
 
     private RectTransform? BackgroundRect() => _backgroundRectTransform ??= UIController.Instance?.UIBackgroundRectTransform;

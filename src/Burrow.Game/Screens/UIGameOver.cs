@@ -22,26 +22,21 @@ public sealed class UIGameOver : UIScreen
 
     public const string NewBestWords = "New best!";
 
-    private Label? _scoreText;
-    private Label? _highScoreText;
-    private string _scoreWord = string.Empty;
-    private string _highScoreWord = string.Empty;
-    private Label? _newBestText;
     private Routine? _countUp;
     private int _shownScore = -1;
 
     public override UIController.UIType ScreenType => UIController.UIType.GameOver;
 
-    public Label? ScoreText { get => _scoreText; set => _scoreText = value; }
+    public Label? ScoreText { get; set; }
 
-    public Label? HighScoreText { get => _highScoreText; set => _highScoreText = value; }
+    public Label? HighScoreText { get; set; }
 
-    public string ScoreWord { get => _scoreWord; set => _scoreWord = value; }
+    public string ScoreWord { get; set; } = string.Empty;
 
-    public string HighScoreWord { get => _highScoreWord; set => _highScoreWord = value; }
+    public string HighScoreWord { get; set; } = string.Empty;
 
     /// <summary>The "New best!" label, shown (and punched) once the count reaches a record.</summary>
-    public Label? NewBestText { get => _newBestText; set => _newBestText = value; }
+    public Label? NewBestText { get; set; }
 
     /// <summary>True when the game just ended beat the best before it.</summary>
     public bool NewBest { get; private set; }
@@ -57,17 +52,17 @@ public sealed class UIGameOver : UIScreen
 
     public void SetScoreText()
     {
-        if (_scoreText != null && SaveGameController.Instance is { } save)
+        if (ScoreText != null && SaveGameController.Instance is { } save)
         {
-            _scoreText.Text = Words(_scoreWord, save.SaveGameData.Score);
+            ScoreText.Text = Words(ScoreWord, save.SaveGameData.Score);
         }
     }
 
     public void SetHighScoreText()
     {
-        if (_highScoreText != null && SaveGameController.Instance is { } save)
+        if (HighScoreText != null && SaveGameController.Instance is { } save)
         {
-            _highScoreText.Text = Words(_highScoreWord, save.SaveGameData.HighScore);
+            HighScoreText.Text = Words(HighScoreWord, save.SaveGameData.HighScore);
         }
     }
 
@@ -132,9 +127,9 @@ public sealed class UIGameOver : UIScreen
             StopRoutine(_countUp);
         }
 
-        if (_newBestText != null)
+        if (NewBestText != null)
         {
-            _newBestText.SceneObject.SetActive(false);
+            NewBestText.SceneObject.SetActive(false);
         }
 
         _shownScore = -1;
@@ -157,16 +152,16 @@ public sealed class UIGameOver : UIScreen
         }
 
         ShowScore(score);
-        if (_scoreText != null)
+        if (ScoreText != null)
         {
-            _scoreText.RectTransform.TweenPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.35f, 6).SetUpdate(true);
+            ScoreText.RectTransform.TweenPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.35f, 6).SetUpdate(true);
         }
 
-        if (NewBest && _newBestText != null)
+        if (NewBest && NewBestText != null)
         {
-            _newBestText.Text = NewBestWords;
-            _newBestText.SceneObject.SetActive(true);
-            var rect = _newBestText.RectTransform;
+            NewBestText.Text = NewBestWords;
+            NewBestText.SceneObject.SetActive(true);
+            var rect = NewBestText.RectTransform;
             rect.LocalScale = new Vector3(0.4f, 0.4f, 1f);
             rect.TweenScale(1f, 0.45f).SetEase(Ease.OutBack).SetUpdate(true);
             AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.MissionComplete);
@@ -183,9 +178,9 @@ public sealed class UIGameOver : UIScreen
         }
 
         _shownScore = value;
-        if (_scoreText != null)
+        if (ScoreText != null)
         {
-            _scoreText.Text = Words(_scoreWord, value);
+            ScoreText.Text = Words(ScoreWord, value);
         }
     }
 

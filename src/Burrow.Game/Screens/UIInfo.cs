@@ -11,18 +11,15 @@ namespace Burrow.Game.Screens;
 /// </summary>
 public sealed partial class UIInfo : UIScreen
 {
-    private Label? _titleText;
-    private Label? _contentText;
-    private Button? _okButton;
     private InfoType _info;
 
     public override UIController.UIType ScreenType => UIController.UIType.Info;
 
-    public Label? TitleText { get => _titleText; set => _titleText = value; }
+    public Label? TitleText { get; set; }
 
-    public Label? ContentText { get => _contentText; set => _contentText = value; }
+    public Label? ContentText { get; set; }
 
-    public Button? OkButton { get => _okButton; set => _okButton = value; }
+    public Button? OkButton { get; set; }
 
     public InfoType Info => _info;
 
@@ -48,17 +45,17 @@ public sealed partial class UIInfo : UIScreen
     {
         if (_info != InfoType.Hacked)
         {
-            if (_okButton != null)
+            if (OkButton != null)
             {
-                _okButton.Interactable = true;
+                OkButton.Interactable = true;
             }
 
             return;
         }
 
-        if (_okButton != null)
+        if (OkButton != null)
         {
-            _okButton.Interactable = false;
+            OkButton.Interactable = false;
         }
 
         UIController.Instance?.RemoveUIBackgroundButtonListeners();
@@ -67,14 +64,14 @@ public sealed partial class UIInfo : UIScreen
     private void Show(InfoType info, string title, string content)
     {
         _info = info;
-        if (_titleText != null)
+        if (TitleText != null)
         {
-            _titleText.Text = title;
+            TitleText.Text = title;
         }
 
-        if (_contentText != null)
+        if (ContentText != null)
         {
-            _contentText.Text = content;
+            ContentText.Text = content;
         }
 
         UIController.Instance?.DisplayUIInfo();

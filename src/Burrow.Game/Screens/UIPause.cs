@@ -10,17 +10,15 @@ namespace Burrow.Game.Screens;
 /// </summary>
 public sealed class UIPause : UIScreen, IPauseSwitch
 {
-    private bool _pauseEnabled = true;
-
     public override UIController.UIType ScreenType => UIController.UIType.Pause;
 
-    public bool PauseEnabled { get => _pauseEnabled; set => _pauseEnabled = value; }
+    public bool PauseEnabled { get; set; } = true;
 
-    public void SetPause(bool state) => _pauseEnabled = state;
+    public void SetPause(bool state) => PauseEnabled = state;
 
     protected override void Awake() => (SceneObject.Scene?.Engine ?? GameEngine.Current).SetService<IPauseSwitch>(this);
 
-    protected override bool CanDisplay() => _pauseEnabled;
+    protected override bool CanDisplay() => PauseEnabled;
 
     protected override void OnDisplayed()
     {

@@ -10,21 +10,19 @@ namespace Burrow.Game.Screens;
 /// </summary>
 public sealed class UIScoreList : Component
 {
-    private Label[] _entries = Array.Empty<Label>();
-
-    public Label[] Entries { get => _entries; set => _entries = value; }
+    public Label[] Entries { get; set; } = Array.Empty<Label>();
 
     public void Refresh()
     {
         var scores = SaveGameController.Instance?.SaveGameData.GameOverScoreList;
         int count = scores?.Count ?? 0;
-        for (int i = 0; i < _entries.Length; i++)
+        for (int i = 0; i < Entries.Length; i++)
         {
             bool has = i < count;
-            _entries[i].SceneObject.SetActive(has);
+            Entries[i].SceneObject.SetActive(has);
             if (has)
             {
-                _entries[i].Text = string.Concat((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ".  ", GameController.FormatNumber(scores![i]));
+                Entries[i].Text = string.Concat((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ".  ", GameController.FormatNumber(scores![i]));
             }
         }
 

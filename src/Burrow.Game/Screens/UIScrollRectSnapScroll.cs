@@ -19,21 +19,6 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
 {
     private const float StickThreshold = 0.5f;
 
-    private int _startPage;
-    private float _fastSwipeThresholdTime = 20f;
-    private int _fastSwipeThresholdDistance = 3;
-    private float _decelerationRate = 25f;
-    private Button? _previousPageButton;
-    private Button? _nextPageButton;
-    private ChildType _childType = ChildType.Image;
-    private Image? _previousPageButtonChildImage;
-    private Image? _previousPageButtonChildImageHandle;
-    private Image? _nextPageButtonChildImage;
-    private Image? _nextPageButtonChildImageHandle;
-    private Label? _previousPageButtonChildText;
-    private Label? _nextPageButtonChildText;
-    private float _childFadeAmount = 0.6f;
-    private float _childHandleFadeAmount = 0.6f;
     private int _fastSwipeThresholdMaxLimit;
     private ScrollRect? _scrollRect;
     private RectTransform? _scrollRectRectTransform;
@@ -48,44 +33,43 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
     private float _timeStamp;
     private Vector2 _startPosition;
     private int _stickDirection;
-    private bool _inputEnabled = true;
     private bool _refocus;
 
-    public int StartPage { get => _startPage; set => _startPage = value; }
+    public int StartPage { get; set; }
 
     /// <summary>A drag that ends within this many unscaled seconds may count as a quick swipe.</summary>
-    public float FastSwipeThresholdTime { get => _fastSwipeThresholdTime; set => _fastSwipeThresholdTime = value; }
+    public float FastSwipeThresholdTime { get; set; } = 20f;
 
     /// <summary>A quick swipe must move more than this many canvas units.</summary>
-    public int FastSwipeThresholdDistance { get => _fastSwipeThresholdDistance; set => _fastSwipeThresholdDistance = value; }
+    public int FastSwipeThresholdDistance { get; set; } = 3;
 
     /// <summary>Glide speed: the fraction of the way covered per second.</summary>
-    public float DecelerationRate { get => _decelerationRate; set => _decelerationRate = value; }
+    public float DecelerationRate { get; set; } = 25f;
 
-    public Button? PreviousPageButton { get => _previousPageButton; set => _previousPageButton = value; }
+    public Button? PreviousPageButton { get; set; }
 
-    public Button? NextPageButton { get => _nextPageButton; set => _nextPageButton = value; }
+    public Button? NextPageButton { get; set; }
 
-    public ChildType ButtonChildType { get => _childType; set => _childType = value; }
+    public ChildType ButtonChildType { get; set; } = ChildType.Image;
 
-    public Image? PreviousPageButtonChildImage { get => _previousPageButtonChildImage; set => _previousPageButtonChildImage = value; }
+    public Image? PreviousPageButtonChildImage { get; set; }
 
-    public Image? PreviousPageButtonChildImageHandle { get => _previousPageButtonChildImageHandle; set => _previousPageButtonChildImageHandle = value; }
+    public Image? PreviousPageButtonChildImageHandle { get; set; }
 
-    public Image? NextPageButtonChildImage { get => _nextPageButtonChildImage; set => _nextPageButtonChildImage = value; }
+    public Image? NextPageButtonChildImage { get; set; }
 
-    public Image? NextPageButtonChildImageHandle { get => _nextPageButtonChildImageHandle; set => _nextPageButtonChildImageHandle = value; }
+    public Image? NextPageButtonChildImageHandle { get; set; }
 
-    public Label? PreviousPageButtonChildText { get => _previousPageButtonChildText; set => _previousPageButtonChildText = value; }
+    public Label? PreviousPageButtonChildText { get; set; }
 
-    public Label? NextPageButtonChildText { get => _nextPageButtonChildText; set => _nextPageButtonChildText = value; }
+    public Label? NextPageButtonChildText { get; set; }
 
-    public float ChildFadeAmount { get => _childFadeAmount; set => _childFadeAmount = value; }
+    public float ChildFadeAmount { get; set; } = 0.6f;
 
-    public float ChildHandleFadeAmount { get => _childHandleFadeAmount; set => _childHandleFadeAmount = value; }
+    public float ChildHandleFadeAmount { get; set; } = 0.6f;
 
     /// <summary>Whether keys, the stick and the wheel turn pages; the owning screen switches it off while it is not on top.</summary>
-    public bool InputEnabled { get => _inputEnabled; set => _inputEnabled = value; }
+    public bool InputEnabled { get; set; } = true;
 
     public int CurrentPage => _currentPage;
 
@@ -164,18 +148,18 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
 
     public void ButtonPageCheck()
     {
-        if (_previousPageButton == null || _nextPageButton == null)
+        if (PreviousPageButton == null || NextPageButton == null)
         {
             return;
         }
 
         bool previous = _currentPage != 0;
-        _previousPageButton.Interactable = previous;
-        FadeChild(_previousPageButtonChildImage, _previousPageButtonChildImageHandle, _previousPageButtonChildText, previous);
+        PreviousPageButton.Interactable = previous;
+        FadeChild(PreviousPageButtonChildImage, PreviousPageButtonChildImageHandle, PreviousPageButtonChildText, previous);
 
         bool next = _pageCount != _currentPage + 1;
-        _nextPageButton.Interactable = next;
-        FadeChild(_nextPageButtonChildImage, _nextPageButtonChildImageHandle, _nextPageButtonChildText, next);
+        NextPageButton.Interactable = next;
+        FadeChild(NextPageButtonChildImage, NextPageButtonChildImageHandle, NextPageButtonChildText, next);
     }
 
     /// <summary>The paging axis is the list's own: the focus stays on the page (the keys turned it already).</summary>
@@ -205,8 +189,8 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
         var position = ContentPosition;
         float d = _horizontal ? _startPosition.X - position.X : position.Y - _startPosition.Y;
         float magnitude = MathF.Abs(d);
-        if ((float)Time.RealTime - _timeStamp < _fastSwipeThresholdTime
-            && magnitude > _fastSwipeThresholdDistance
+        if ((float)Time.RealTime - _timeStamp < FastSwipeThresholdTime
+            && magnitude > FastSwipeThresholdDistance
             && magnitude < _fastSwipeThresholdMaxLimit)
         {
             if (d > 0)
@@ -251,7 +235,7 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
         SetPagePositions();
         if (_pageCount >= 1)
         {
-            LerpToPage(_startPage);
+            LerpToPage(StartPage);
         }
 
         ButtonPageCheck();
@@ -265,7 +249,7 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
             return;
         }
 
-        float t = Math.Clamp(_decelerationRate * Time.DeltaTime, 0f, 1f);
+        float t = Math.Clamp(DecelerationRate * Time.DeltaTime, 0f, 1f);
         var position = Vector2.Lerp(_containerRectTransform.AnchoredPosition, _lerpTo, t);
         _containerRectTransform.AnchoredPosition = position;
         if (Vector2.DistanceSquared(position, _lerpTo) < 0.25f)
@@ -421,15 +405,15 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
         }
     }
 
-    private bool IsShowing() => _inputEnabled;
+    private bool IsShowing() => InputEnabled;
 
     private void StopScrollView() => _scrollRect?.StopMovement();
 
     private void FadeChild(Image? image, Image? handle, Label? text, bool enabled)
     {
-        if (_childType == ChildType.Text)
+        if (ButtonChildType == ChildType.Text)
         {
-            text?.TweenFade(enabled ? 1f : _childFadeAmount, 0f).SetUpdate(true);
+            text?.TweenFade(enabled ? 1f : ChildFadeAmount, 0f).SetUpdate(true);
             return;
         }
 
@@ -438,8 +422,8 @@ public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandle
             return;
         }
 
-        image.TweenFade(enabled ? 1f : _childFadeAmount, 0f).SetUpdate(true);
-        handle?.TweenFade(enabled ? 1f : _childHandleFadeAmount, 0f).SetUpdate(true);
+        image.TweenFade(enabled ? 1f : ChildFadeAmount, 0f).SetUpdate(true);
+        handle?.TweenFade(enabled ? 1f : ChildHandleFadeAmount, 0f).SetUpdate(true);
     }
 
     private static void PlayClick() => AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);

@@ -13,25 +13,21 @@ namespace Burrow.Game.Screens;
 /// </summary>
 public sealed class UIShop : UIScreen, ISkinCatalog, IShopItemEquipper
 {
-    private RectTransform? _shopItemContainerTransform;
     private UIScrollRectSnapScroll? _uiScrollRectSnapScroll;
-    private SceneObject? _shopItemPrefab;
     private ShopItem[] _shopItemArray = Array.Empty<ShopItem>();
-    private RectTransform? _scrollRectTransform;
-    private System.Numerics.Vector2 _scrollRectSize = new(150, 200);
 
     public override UIController.UIType ScreenType => UIController.UIType.Shop;
 
     /// <summary>The cards' parent: the paged list's content.</summary>
-    public RectTransform? ShopItemContainerTransform { get => _shopItemContainerTransform; set => _shopItemContainerTransform = value; }
+    public RectTransform? ShopItemContainerTransform { get; set; }
 
     /// <summary>The card template, cloned once per item when the shop is made.</summary>
-    public SceneObject? ShopItemPrefab { get => _shopItemPrefab; set => _shopItemPrefab = value; }
+    public SceneObject? ShopItemPrefab { get; set; }
 
-    public RectTransform? ScrollRectTransform { get => _scrollRectTransform; set => _scrollRectTransform = value; }
+    public RectTransform? ScrollRectTransform { get; set; }
 
     /// <summary>The paged list's size; applied by <see cref="ApplyScrollRectSize"/> when the shop is built.</summary>
-    public System.Numerics.Vector2 ScrollRectSize { get => _scrollRectSize; set => _scrollRectSize = value; }
+    public System.Numerics.Vector2 ScrollRectSize { get; set; } = new(150, 200);
 
     public IReadOnlyList<ShopItem> ShopItemArray => _shopItemArray;
 
@@ -39,9 +35,9 @@ public sealed class UIShop : UIScreen, ISkinCatalog, IShopItemEquipper
 
     public void ApplyScrollRectSize()
     {
-        if (_scrollRectTransform != null)
+        if (ScrollRectTransform != null)
         {
-            _scrollRectTransform.SizeDelta = _scrollRectSize;
+            ScrollRectTransform.SizeDelta = ScrollRectSize;
         }
     }
 
@@ -130,18 +126,18 @@ public sealed class UIShop : UIScreen, ISkinCatalog, IShopItemEquipper
     {
         base.Awake();
         _ = Animator;
-        if (_shopItemPrefab != null && _shopItemContainerTransform != null)
+        if (ShopItemPrefab != null && ShopItemContainerTransform != null)
         {
             var items = ShopConfiguration.Instance.ShopItemList;
             for (int i = 0; i < items.Count; i++)
             {
-                var card = SceneObject.Instantiate(_shopItemPrefab, _shopItemContainerTransform.SceneObject);
+                var card = SceneObject.Instantiate(ShopItemPrefab, ShopItemContainerTransform.SceneObject);
                 card.Name = "Shop Item (" + (i + 1) + ")";
             }
         }
 
         var found = new List<ShopItem>();
-        _shopItemContainerTransform?.SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        ShopItemContainerTransform?.SceneObject.GetComponentsInChildren(found, includeInactive: true);
         _shopItemArray = found.ToArray();
     }
 

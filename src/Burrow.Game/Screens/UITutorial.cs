@@ -19,16 +19,6 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 {
     private readonly List<UITutorialPage> _tutorialPageList = new();
     private readonly List<RectTransformSequenceAnimator> _animatorScratch = new();
-    private TutorialType _tutorialType = TutorialType.Static;
-    private TutorialConfigurationFlags _tutorialConfigurationFlags;
-    private TutorialButtonDisplayType _tutorialButtonDisplayType = TutorialButtonDisplayType.AlwaysBothButtons;
-    private RectTransform? _tutorialPageContainer;
-    private Button? _previousTutorialPageButton;
-    private Button? _nextTutorialPageButton;
-    private Button? _playGameButton;
-    private RectTransform? _tutorialPageIndexContainer;
-    private TutorialPageIndexData _tutorialPageIndexData = new();
-    private TutorialPageIndexData _selectedTutorialPageIndexData = new();
     private bool _tutorialInProgress;
     private bool _tutorialCheckpointIsComplete;
     private int _maxTutorialPages = 1;
@@ -38,27 +28,27 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
     public override UIController.UIType ScreenType => UIController.UIType.Tutorial;
 
-    public TutorialType TutorialType { get => _tutorialType; set => _tutorialType = value; }
+    public TutorialType TutorialType { get; set; } = TutorialType.Static;
 
-    public TutorialConfigurationFlags ConfigurationFlags { get => _tutorialConfigurationFlags; set => _tutorialConfigurationFlags = value; }
+    public TutorialConfigurationFlags ConfigurationFlags { get; set; }
 
-    public TutorialButtonDisplayType ButtonDisplayType { get => _tutorialButtonDisplayType; set => _tutorialButtonDisplayType = value; }
+    public TutorialButtonDisplayType ButtonDisplayType { get; set; } = TutorialButtonDisplayType.AlwaysBothButtons;
 
     /// <summary>Parent of the pages.</summary>
-    public RectTransform? TutorialPageContainer { get => _tutorialPageContainer; set => _tutorialPageContainer = value; }
+    public RectTransform? TutorialPageContainer { get; set; }
 
-    public Button? PreviousTutorialPageButton { get => _previousTutorialPageButton; set => _previousTutorialPageButton = value; }
+    public Button? PreviousTutorialPageButton { get; set; }
 
-    public Button? NextTutorialPageButton { get => _nextTutorialPageButton; set => _nextTutorialPageButton = value; }
+    public Button? NextTutorialPageButton { get; set; }
 
-    public Button? PlayGameButton { get => _playGameButton; set => _playGameButton = value; }
+    public Button? PlayGameButton { get; set; }
 
     /// <summary>Parent of the dots; its first child is the template dot.</summary>
-    public RectTransform? TutorialPageIndexContainer { get => _tutorialPageIndexContainer; set => _tutorialPageIndexContainer = value; }
+    public RectTransform? TutorialPageIndexContainer { get; set; }
 
-    public TutorialPageIndexData TutorialPageIndexData { get => _tutorialPageIndexData; set => _tutorialPageIndexData = value; }
+    public TutorialPageIndexData TutorialPageIndexData { get; set; } = new();
 
-    public TutorialPageIndexData SelectedTutorialPageIndexData { get => _selectedTutorialPageIndexData; set => _selectedTutorialPageIndexData = value; }
+    public TutorialPageIndexData SelectedTutorialPageIndexData { get; set; } = new();
 
     public IReadOnlyList<UITutorialPage> TutorialPages => _tutorialPageList;
 
@@ -78,13 +68,13 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
     /// <summary>Opens the tutorial over the game screen when it is on here and in the save record (the game screen's display calls it).</summary>
     public void DisplayTutorial()
     {
-        if ((_tutorialConfigurationFlags & TutorialConfigurationFlags.Enabled) == 0
+        if ((ConfigurationFlags & TutorialConfigurationFlags.Enabled) == 0
             || SaveGameController.Instance?.SaveGameData is not { TutorialEnabled: true })
         {
             return;
         }
 
-        _playGameButton?.SceneObject.SetActive(false);
+        PlayGameButton?.SceneObject.SetActive(false);
         UIController.Instance?.DisplayUITutorial();
 
         // Refused over another screen, it still counts as running, and the pause button stays locked.
@@ -99,19 +89,19 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
         _tutorialCheckpointIsComplete = false;
         RefreshDots();
         bool later = _currentTutorialPageIndex < _maxTutorialPages - 1;
-        switch (_tutorialButtonDisplayType)
+        switch (ButtonDisplayType)
         {
             case TutorialButtonDisplayType.AlwaysBothButtons:
-                SetInteractable(_previousTutorialPageButton, _currentTutorialPageIndex != 0);
-                Show(_previousTutorialPageButton, true);
-                SetInteractable(_nextTutorialPageButton, later);
-                Show(_nextTutorialPageButton, true);
+                SetInteractable(PreviousTutorialPageButton, _currentTutorialPageIndex != 0);
+                Show(PreviousTutorialPageButton, true);
+                SetInteractable(NextTutorialPageButton, later);
+                Show(NextTutorialPageButton, true);
                 DisplayPlayGameButtonOnLastTutorialPage();
                 break;
             case TutorialButtonDisplayType.AlwaysNextButton:
-                Show(_previousTutorialPageButton, false);
-                SetInteractable(_nextTutorialPageButton, later);
-                Show(_nextTutorialPageButton, true);
+                Show(PreviousTutorialPageButton, false);
+                SetInteractable(NextTutorialPageButton, later);
+                Show(NextTutorialPageButton, true);
                 DisplayPlayGameButtonOnLastTutorialPage();
                 break;
             default:
@@ -140,7 +130,7 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
         _tutorialCheckpointIsComplete = false;
         UIController.Instance?.UIGame?.SetPauseButtonInteractableState(true);
         UIController.Instance?.UIHide();
-        _playGameButton?.SceneObject.SetActive(false);
+        PlayGameButton?.SceneObject.SetActive(false);
         if (SaveGameController.Instance is { } save)
         {
             save.SaveGameData.TutorialEnabled = false;
@@ -158,17 +148,17 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
         _tutorialCheckpointIsComplete = true;
         bool later = _currentTutorialPageIndex < _maxTutorialPages - 1;
-        switch (_tutorialButtonDisplayType)
+        switch (ButtonDisplayType)
         {
             case TutorialButtonDisplayType.WhenCompleteNextButton:
-                Show(_previousTutorialPageButton, false);
-                SetInteractable(_nextTutorialPageButton, later);
-                Show(_nextTutorialPageButton, true);
+                Show(PreviousTutorialPageButton, false);
+                SetInteractable(NextTutorialPageButton, later);
+                Show(NextTutorialPageButton, true);
                 break;
             case TutorialButtonDisplayType.WhenCompleteBothButtons:
-                SetInteractable(_previousTutorialPageButton, _currentTutorialPageIndex != 0);
-                Show(_previousTutorialPageButton, true);
-                Show(_nextTutorialPageButton, true);
+                SetInteractable(PreviousTutorialPageButton, _currentTutorialPageIndex != 0);
+                Show(PreviousTutorialPageButton, true);
+                Show(NextTutorialPageButton, true);
                 break;
         }
 
@@ -184,20 +174,20 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
         }
 
         _tutorialCheckpointIsComplete = false;
-        if (_tutorialButtonDisplayType is TutorialButtonDisplayType.WhenCompleteBothButtons or TutorialButtonDisplayType.WhenCompleteNextButton)
+        if (ButtonDisplayType is TutorialButtonDisplayType.WhenCompleteBothButtons or TutorialButtonDisplayType.WhenCompleteNextButton)
         {
-            Show(_previousTutorialPageButton, false);
-            Show(_nextTutorialPageButton, false);
+            Show(PreviousTutorialPageButton, false);
+            Show(NextTutorialPageButton, false);
         }
 
-        Show(_playGameButton, false);
+        Show(PlayGameButton, false);
     }
 
     public void DisplayPlayGameButton()
     {
         if (_tutorialInProgress)
         {
-            Show(_playGameButton, true);
+            Show(PlayGameButton, true);
         }
     }
 
@@ -206,18 +196,18 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
     {
         if (value)
         {
-            _tutorialConfigurationFlags |= TutorialConfigurationFlags.Enabled;
+            ConfigurationFlags |= TutorialConfigurationFlags.Enabled;
         }
         else
         {
-            _tutorialConfigurationFlags &= ~TutorialConfigurationFlags.Enabled;
+            ConfigurationFlags &= ~TutorialConfigurationFlags.Enabled;
         }
     }
 
     /// <summary>A label from the field ("Coin", "Hole", "Mice") for the current page's objective.</summary>
     public void AddToCheckpointCondition(string label)
     {
-        if (_tutorialType == TutorialType.Dynamic)
+        if (TutorialType == TutorialType.Dynamic)
         {
             CurrentPage?.AddToCheckpointCondition(label);
         }
@@ -225,7 +215,7 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
     public void ResetCurrentCondition()
     {
-        if (_tutorialType == TutorialType.Dynamic)
+        if (TutorialType == TutorialType.Dynamic)
         {
             CurrentPage?.ResetTriggerCondition();
         }
@@ -236,16 +226,16 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
     protected override void Awake()
     {
         CollectPages();
-        int children = _tutorialPageContainer?.SceneObject.ChildCount ?? 0;
+        int children = TutorialPageContainer?.SceneObject.ChildCount ?? 0;
         if (children <= 1)
         {
-            _tutorialPageIndexContainer?.SceneObject.SetActive(false);
-            Show(_previousTutorialPageButton, false);
-            Show(_nextTutorialPageButton, false);
+            TutorialPageIndexContainer?.SceneObject.SetActive(false);
+            Show(PreviousTutorialPageButton, false);
+            Show(NextTutorialPageButton, false);
         }
         else
         {
-            _tutorialPageIndexContainer?.SceneObject.SetActive(true);
+            TutorialPageIndexContainer?.SceneObject.SetActive(true);
         }
 
         _currentTutorialPageIndex = 0;
@@ -256,9 +246,9 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
     protected override void Start()
     {
-        if (_tutorialPageContainer != null)
+        if (TutorialPageContainer != null)
         {
-            _tutorialPageContainer.SizeDelta = Vector2.Zero;
+            TutorialPageContainer.SizeDelta = Vector2.Zero;
         }
 
         CollectPages();
@@ -266,7 +256,7 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
     protected override void Update()
     {
-        if (_tutorialInProgress && _tutorialType == TutorialType.Dynamic)
+        if (_tutorialInProgress && TutorialType == TutorialType.Dynamic)
         {
             CurrentPage?.IsCheckpointComplete();
         }
@@ -274,11 +264,11 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
     // The dim behind the pages is the tutorial's own choice, whatever the caller asked.
     protected override void OnDisplayAnimation(bool displayUIBackground)
-        => base.OnDisplayAnimation((_tutorialConfigurationFlags & TutorialConfigurationFlags.DisplayBackground) != 0);
+        => base.OnDisplayAnimation((ConfigurationFlags & TutorialConfigurationFlags.DisplayBackground) != 0);
 
     protected override void OnDisplayed()
     {
-        if ((_tutorialConfigurationFlags & TutorialConfigurationFlags.PauseGameplay) != 0)
+        if ((ConfigurationFlags & TutorialConfigurationFlags.PauseGameplay) != 0)
         {
             GameController.Instance?.PauseGame();
         }
@@ -288,7 +278,7 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
     protected override void OnHidden()
     {
-        if ((_tutorialConfigurationFlags & TutorialConfigurationFlags.PauseGameplay) != 0)
+        if ((ConfigurationFlags & TutorialConfigurationFlags.PauseGameplay) != 0)
         {
             GameController.Instance?.ResumeGame();
         }
@@ -328,19 +318,19 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
         ActivateCurrentPage();
         RefreshDots();
         bool later = _currentTutorialPageIndex < _maxTutorialPages - 1;
-        switch (_tutorialButtonDisplayType)
+        switch (ButtonDisplayType)
         {
             case TutorialButtonDisplayType.AlwaysBothButtons:
-                SetInteractable(_previousTutorialPageButton, _currentTutorialPageIndex != 0);
-                Show(_previousTutorialPageButton, true);
-                SetInteractable(_nextTutorialPageButton, later);
-                Show(_nextTutorialPageButton, true);
+                SetInteractable(PreviousTutorialPageButton, _currentTutorialPageIndex != 0);
+                Show(PreviousTutorialPageButton, true);
+                SetInteractable(NextTutorialPageButton, later);
+                Show(NextTutorialPageButton, true);
                 DisplayPlayGameButtonOnLastTutorialPage();
                 break;
             case TutorialButtonDisplayType.AlwaysNextButton:
-                Show(_previousTutorialPageButton, false);
-                SetInteractable(_nextTutorialPageButton, later);
-                Show(_nextTutorialPageButton, true);
+                Show(PreviousTutorialPageButton, false);
+                SetInteractable(NextTutorialPageButton, later);
+                Show(NextTutorialPageButton, true);
                 DisplayPlayGameButtonOnLastTutorialPage();
                 break;
             default:
@@ -353,27 +343,27 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
     private void HideUntilComplete(bool later)
     {
-        if (_tutorialButtonDisplayType == TutorialButtonDisplayType.WhenCompleteBothButtons)
+        if (ButtonDisplayType == TutorialButtonDisplayType.WhenCompleteBothButtons)
         {
-            SetInteractable(_previousTutorialPageButton, _currentTutorialPageIndex != 0);
+            SetInteractable(PreviousTutorialPageButton, _currentTutorialPageIndex != 0);
         }
 
-        Show(_previousTutorialPageButton, false);
-        SetInteractable(_nextTutorialPageButton, later);
-        Show(_nextTutorialPageButton, false);
-        Show(_playGameButton, false);
+        Show(PreviousTutorialPageButton, false);
+        SetInteractable(NextTutorialPageButton, later);
+        Show(NextTutorialPageButton, false);
+        Show(PlayGameButton, false);
     }
 
     private void DisplayPlayGameButtonOnLastTutorialPage()
     {
         if (_currentTutorialPageIndex == _maxTutorialPages - 1)
         {
-            Show(_playGameButton, true);
-            Show(_nextTutorialPageButton, false);
+            Show(PlayGameButton, true);
+            Show(NextTutorialPageButton, false);
         }
         else
         {
-            Show(_playGameButton, false);
+            Show(PlayGameButton, false);
         }
     }
 
@@ -388,28 +378,28 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
     private void RefreshDots()
     {
-        if ((_tutorialConfigurationFlags & TutorialConfigurationFlags.DisplayIndex) == 0)
+        if ((ConfigurationFlags & TutorialConfigurationFlags.DisplayIndex) == 0)
         {
-            _tutorialPageIndexContainer?.SceneObject.SetActive(false);
+            TutorialPageIndexContainer?.SceneObject.SetActive(false);
             return;
         }
 
-        _tutorialPageIndexContainer?.SceneObject.SetActive(true);
+        TutorialPageIndexContainer?.SceneObject.SetActive(true);
         for (int i = 0; i < _tutorialPageIndexArray.Length; i++)
         {
-            Apply(_tutorialPageIndexArray[i], i == _currentTutorialPageIndex ? _selectedTutorialPageIndexData : _tutorialPageIndexData);
+            Apply(_tutorialPageIndexArray[i], i == _currentTutorialPageIndex ? SelectedTutorialPageIndexData : TutorialPageIndexData);
         }
     }
 
     private void CollectPages()
     {
-        if (_tutorialPageContainer == null)
+        if (TutorialPageContainer == null)
         {
             return;
         }
 
         var found = new List<UITutorialPage>();
-        _tutorialPageContainer.SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        TutorialPageContainer.SceneObject.GetComponentsInChildren(found, includeInactive: true);
         foreach (var page in found)
         {
             if (!_tutorialPageList.Contains(page))
@@ -422,7 +412,7 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
         for (int i = 0; i < _tutorialPageList.Count; i++)
         {
             var page = _tutorialPageList[i];
-            page.SetupTutorialPageType(_tutorialType);
+            page.SetupTutorialPageType(TutorialType);
             page.Tutorial = this;
             _animatorScratch.Clear();
             page.SceneObject.GetComponentsInChildren(_animatorScratch, includeInactive: true);
@@ -432,7 +422,7 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
 
     private void MakeDots()
     {
-        var container = _tutorialPageIndexContainer;
+        var container = TutorialPageIndexContainer;
         if (container == null || container.SceneObject.ChildCount == 0)
         {
             return;
@@ -451,12 +441,12 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
         _tutorialPageIndexArray = dots.ToArray();
         foreach (var dot in _tutorialPageIndexArray)
         {
-            Apply(dot, _tutorialPageIndexData);
+            Apply(dot, TutorialPageIndexData);
         }
 
         if (_tutorialPageIndexArray.Length > 0)
         {
-            Apply(_tutorialPageIndexArray[0], _selectedTutorialPageIndexData);
+            Apply(_tutorialPageIndexArray[0], SelectedTutorialPageIndexData);
         }
     }
 

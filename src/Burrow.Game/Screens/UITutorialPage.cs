@@ -13,52 +13,44 @@ public sealed class UITutorialPage : Component, IEventListOwner
 {
     private TutorialType _tutorialType;
     private DynamicTutorialPageState _tutorialState = DynamicTutorialPageState.Starting;
-    private SceneObject? _objectivePanel;
-    private SceneObject? _completePanel;
-    private Label? _objectiveText;
-    private Animator? _pageAnimator;
     private EventList _pageSetupEvents = new();
-    private DynamicTutorialTrigger? _dynamicTrigger;
-    private bool _hideObjectiveTextWhenComplete = true;
-    private string _objectiveCompleteText = string.Empty;
     private EventList _checkpointReachedEvents = new();
-    private UITutorial? _tutorial;
 
     public TutorialType TutorialType => _tutorialType;
 
     public DynamicTutorialPageState TutorialState => _tutorialState;
 
-    public SceneObject? ObjectivePanel { get => _objectivePanel; set => _objectivePanel = value; }
+    public SceneObject? ObjectivePanel { get; set; }
 
-    public SceneObject? CompletePanel { get => _completePanel; set => _completePanel = value; }
+    public SceneObject? CompletePanel { get; set; }
 
-    public Label? ObjectiveText { get => _objectiveText; set => _objectiveText = value; }
+    public Label? ObjectiveText { get; set; }
 
-    public Animator? PageAnimator { get => _pageAnimator; set => _pageAnimator = value; }
+    public Animator? PageAnimator { get; set; }
 
     /// <summary>Fired each time a dynamic page is set up (the page's field set-up: mice, holes, coins).</summary>
     public EventList PageSetupEvents => _pageSetupEvents;
 
-    public DynamicTutorialTrigger? DynamicTrigger { get => _dynamicTrigger; set => _dynamicTrigger = value; }
+    public DynamicTutorialTrigger? DynamicTrigger { get; set; }
 
-    public bool HideObjectiveTextWhenComplete { get => _hideObjectiveTextWhenComplete; set => _hideObjectiveTextWhenComplete = value; }
+    public bool HideObjectiveTextWhenComplete { get; set; } = true;
 
-    public string ObjectiveCompleteText { get => _objectiveCompleteText; set => _objectiveCompleteText = value; }
+    public string ObjectiveCompleteText { get; set; } = string.Empty;
 
     /// <summary>Fired once when the objective is met.</summary>
     public EventList CheckpointReachedEvents => _checkpointReachedEvents;
 
     /// <summary>The tutorial this page tells when its objective is met; the tutorial sets it.</summary>
-    public UITutorial? Tutorial { get => _tutorial; set => _tutorial = value; }
+    public UITutorial? Tutorial { get; set; }
 
     public void SetupTutorialPageType(TutorialType type) => _tutorialType = type;
 
     /// <summary>The page became the current page: its intro starts over and, on a dynamic page, its objective.</summary>
     public void Setup()
     {
-        if (_pageAnimator != null)
+        if (PageAnimator != null)
         {
-            _pageAnimator.Rebind();
+            PageAnimator.Rebind();
         }
 
         if (_tutorialType != TutorialType.Dynamic)
@@ -66,57 +58,57 @@ public sealed class UITutorialPage : Component, IEventListOwner
             return;
         }
 
-        _objectivePanel?.SetActive(true);
-        _completePanel?.SetActive(false);
+        ObjectivePanel?.SetActive(true);
+        CompletePanel?.SetActive(false);
         _tutorialState = DynamicTutorialPageState.Starting;
         _pageSetupEvents.Invoke();
-        _dynamicTrigger?.Setup();
+        DynamicTrigger?.Setup();
     }
 
     public void IsCheckpointComplete()
     {
-        if (_tutorialState == DynamicTutorialPageState.Complete || _dynamicTrigger == null)
+        if (_tutorialState == DynamicTutorialPageState.Complete || DynamicTrigger == null)
         {
             return;
         }
 
         _tutorialState = DynamicTutorialPageState.Running;
         UpdateObjectiveText();
-        if (_dynamicTrigger.ConditionMet())
+        if (DynamicTrigger.ConditionMet())
         {
             _checkpointReachedEvents.Invoke();
-            _tutorial?.TutorialCheckpointComplete();
+            Tutorial?.TutorialCheckpointComplete();
             _tutorialState = DynamicTutorialPageState.Complete;
             UpdateObjectiveText();
         }
     }
 
-    public void AddToCheckpointCondition(string label) => _dynamicTrigger?.AddToCondition(label);
+    public void AddToCheckpointCondition(string label) => DynamicTrigger?.AddToCondition(label);
 
-    public void ResetTriggerCondition() => _dynamicTrigger?.ResetCondition();
+    public void ResetTriggerCondition() => DynamicTrigger?.ResetCondition();
 
     public void UpdateObjectiveText()
     {
         if (_tutorialState == DynamicTutorialPageState.Complete)
         {
-            if (!_hideObjectiveTextWhenComplete)
+            if (!HideObjectiveTextWhenComplete)
             {
-                SetText(_objectiveCompleteText);
+                SetText(ObjectiveCompleteText);
             }
             else
             {
-                _objectivePanel?.SetActive(false);
-                _completePanel?.SetActive(true);
+                ObjectivePanel?.SetActive(false);
+                CompletePanel?.SetActive(true);
             }
         }
-        else if (_dynamicTrigger != null)
+        else if (DynamicTrigger != null)
         {
-            SetText(_dynamicTrigger.GetObjectiveText());
+            SetText(DynamicTrigger.GetObjectiveText());
         }
     }
 
     /// <summary>Editing only.</summary>
-    public void RemoveDynamicTutorialTrigger() => _dynamicTrigger = null;
+    public void RemoveDynamicTutorialTrigger() => DynamicTrigger = null;
 
     /// <summary>Hides every page beside this one under the same parent, then shows this one.</summary>
     public void DisplayUIAndHideOthers()
@@ -149,7 +141,7 @@ public sealed class UITutorialPage : Component, IEventListOwner
 
     protected override void Awake()
     {
-        _pageAnimator ??= GetComponent<Animator>();
+        PageAnimator ??= GetComponent<Animator>();
     }
 
     protected override void OnCloned(CloneMap map)
@@ -161,9 +153,9 @@ public sealed class UITutorialPage : Component, IEventListOwner
     private void SetText(string text)
     {
         // The line is asked for every frame; an unchanged one leaves the label (and its layout) alone.
-        if (_objectiveText != null && !ReferenceEquals(_objectiveText.Text, text) && _objectiveText.Text != text)
+        if (ObjectiveText != null && !ReferenceEquals(ObjectiveText.Text, text) && ObjectiveText.Text != text)
         {
-            _objectiveText.Text = text;
+            ObjectiveText.Text = text;
         }
     }
 }
