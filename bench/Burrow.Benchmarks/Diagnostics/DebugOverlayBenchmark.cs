@@ -33,6 +33,9 @@ public class DebugOverlayBenchmark
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "burrow-bench-" + Guid.NewGuid().ToString("N"));
         AppPaths.DataDirectory = _dataDir;
+
+        // A returning player's save: the game starts at once, without the tutorial.
+        Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_dataDir);
         _host = new HeadlessHost(1.0 / 60.0, seed: 5);
         GameSetup.Register(_host.Engine);
         _host.Engine.LoadScene(GameScene.Name);
