@@ -16,7 +16,6 @@ public abstract class BasicState : ActionHookState
 {
     private float _stateDuration;
     private float _stateTimeElapsed;
-    private bool _targetIsVisible;
 
     protected BasicState()
         : base(NodeTransitionType.WithinMinimumDistance, NodeTransitionType.OutsideMaximumDistance, NodeTransitionType.StateDuration, NodeTransitionType.TargetLost)
@@ -37,11 +36,7 @@ public abstract class BasicState : ActionHookState
     public float StateTimeElapsed => _stateTimeElapsed;
 
     /// <summary>Set when a target-selection rule saw a target; nothing in the game sets it yet.</summary>
-    public bool TargetIsVisible
-    {
-        get => _targetIsVisible;
-        set => _targetIsVisible = value;
-    }
+    public bool TargetIsVisible { get; set; }
 
     internal override void ReadFields(NodeFieldReader fields)
     {
@@ -54,7 +49,7 @@ public abstract class BasicState : ActionHookState
     protected override void OnStart(EntityBehaviour entity)
     {
         EntityBehaviourData = entity.EntityBehaviourData;
-        _targetIsVisible = false;
+        TargetIsVisible = false;
         _stateTimeElapsed = 0f;
         if (ChildDictionary[NodeTransitionType.StateDuration] != null)
         {
@@ -75,7 +70,7 @@ public abstract class BasicState : ActionHookState
         }
 
         var far = ChildDictionary[NodeTransitionType.OutsideMaximumDistance];
-        if (far != null && d >= FurtherThreshold && _targetIsVisible)
+        if (far != null && d >= FurtherThreshold && TargetIsVisible)
         {
             next = far;
         }

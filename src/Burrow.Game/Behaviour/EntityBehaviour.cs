@@ -23,7 +23,6 @@ public sealed class EntityBehaviour : Component
     private EntityBehaviourStateMachine? _entityBehaviourStateMachine;
     private EditorEntityType _entityType;
     private StateNode? _currentBehaviourState;
-    private ControlFlags _controlFlags;
     private bool _reportedMissingSettings;
 
     /// <summary>The kind's settings (required; a creature without them never ticks).</summary>
@@ -51,11 +50,7 @@ public sealed class EntityBehaviour : Component
 
     public EditorEntityType EntityType => _entityType;
 
-    public ControlFlags EntityControlFlags
-    {
-        get => _controlFlags;
-        set => _controlFlags = value;
-    }
+    public ControlFlags EntityControlFlags { get; set; }
 
     public Rigidbody2D? Rigidbody2D => _rigidbody2D;
 
@@ -229,7 +224,7 @@ public sealed class EntityBehaviour : Component
     }
 
     private bool MayTick()
-        => _play == null || _play.GamePlaying || ((_controlFlags & ControlFlags.AllowBehaviourDuringTutorial) != 0 && _play.TutorialShown);
+        => _play == null || _play.GamePlaying || ((EntityControlFlags & ControlFlags.AllowBehaviourDuringTutorial) != 0 && _play.TutorialShown);
 
     private bool MakeGraphCopy(EntityBehaviourData data)
     {
