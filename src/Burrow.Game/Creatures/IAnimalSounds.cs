@@ -1,6 +1,6 @@
 namespace Burrow.Game.Creatures;
 
-/// <summary>Plays the animals' footfall sounds. The audio controller registers itself as an engine service.</summary>
+/// <summary>Plays the animals' footfall sounds. The screens' builder registers the audio controller.</summary>
 public interface IAnimalSounds
 {
     void PlayAnimalSound(AnimalSound sound);

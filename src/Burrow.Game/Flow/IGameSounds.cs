@@ -1,6 +1,6 @@
 namespace Burrow.Game.Flow;
 
-/// <summary>The sound effects the flow controllers play. The audio controller registers itself as an engine service.</summary>
+/// <summary>The sound effects the flow controllers play. The screens' builder registers the audio controller.</summary>
 public interface IGameSounds
 {
     void PlayButtonClick();

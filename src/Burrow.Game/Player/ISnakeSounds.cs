@@ -1,6 +1,6 @@
 namespace Burrow.Game.Player;
 
-/// <summary>The snake's sound effects. The audio controller registers itself as an engine service.</summary>
+/// <summary>The snake's sound effects. The screens' builder registers the audio controller.</summary>
 public interface ISnakeSounds
 {
     void PlayEating();
