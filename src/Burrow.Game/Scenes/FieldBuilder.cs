@@ -8,6 +8,7 @@ using Burrow.Engine.UI;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
+using Burrow.Game.Presentation;
 using Burrow.Game.Pooling;
 
 namespace Burrow.Game.Scenes;
@@ -34,6 +35,8 @@ public static class FieldBuilder
 
         var field = world.WorldTransform ?? scene.CreateObject("World");
         field.AddComponent<FieldArea>().HalfSize = FieldHalfSize;
+        // In world units at the world's origin, not under the field object (whose scale is the spawner's business).
+        scene.CreateObject("Field Edge").AddComponent<FieldEdge>().HalfSize = FieldHalfSize;
         var audio = field.AddComponent<FieldAudio>();
         scene.Engine.SetService<IFieldSounds>(audio);
         audio.Coin = AudioClips.Load("sounds/coin.wav");

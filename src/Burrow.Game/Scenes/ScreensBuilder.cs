@@ -58,7 +58,14 @@ public static class ScreensBuilder
 
         ui.UIGame = BuildGame(canvasObject);
         ui.UIMainMenu = BuildMainMenu(canvasObject, ui);
-        ui.CoinContainer = BuildCoinCounter(canvasObject);
+        var coinColumn = UiKit.Stretch(canvasObject, "Coin Column");
+        ui.CoinContainer = BuildCoinCounter(coinColumn.SceneObject);
+
+        // In a wide window the HUD stays over the field, not out at the window's edges.
+        var column = canvasObject.AddComponent<PlayColumn>();
+        column.FieldHalfWidth = FieldBuilder.FieldHalfSize.X + 0.3f;
+        column.Columns.Add(ui.UIGame.SceneObject.GetComponent<RectTransform>()!);
+        column.Columns.Add(coinColumn);
         BuildFeedback(scene, canvasObject, ui.CoinContainer);
         ui.UIGameOver = BuildGameOver(canvasObject, ui);
         ui.UIPause = BuildPause(canvasObject, ui);
