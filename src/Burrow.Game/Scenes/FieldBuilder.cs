@@ -8,8 +8,8 @@ using Burrow.Engine.UI;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Helpers;
-using Burrow.Game.Presentation;
 using Burrow.Game.Pooling;
+using Burrow.Game.Presentation;
 
 namespace Burrow.Game.Scenes;
 
