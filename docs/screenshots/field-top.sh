@@ -14,6 +14,8 @@ dotnet build src/Burrow.Desktop -v q -nologo >/dev/null
 for shape in "450 800 225 635" "450 1200 225 1035" "1200 700 600 556"; do
   set -- $shape
   printf '1 resize %s %s\n90 click PlayButton\n150 down %s %s\n152 move %s %s\n' "$1" "$2" "$3" "$4" $(($3 - 75)) $(($4 - 70)) > "$work/script.txt"
+  # A returning player's save: Play starts the game itself, not the tutorial.
+  dotnet run --project tools/Burrow.Tools -- tutorial-off "$work/data-$1x$2" >/dev/null
   dotnet run --project src/Burrow.Desktop --no-build -- --scene Game --dt 0.0166667 --seed 3 --frames 420 \
     --script "$work/script.txt" --screenshot "$dir/field-top-$1x$2.png" --data-dir "$work/data-$1x$2"
 done

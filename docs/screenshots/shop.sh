@@ -47,6 +47,8 @@ echo "pixels of the card changed by the wheel: $wheeled"
 cp "$data/first.png" "$dir/shop.png"
 
 # The third skin costs 10 coins; the autopilot earns them in ten minutes of play on this seed.
+# As a returning player: the autopilot plays games, it does not turn tutorial pages.
+dotnet run --project tools/Burrow.Tools -- tutorial-off "$data/equip" >/dev/null
 dotnet run --project src/Burrow.Desktop --no-build -- --headless --autoplay --scene Game --seed 1 --frames 36000 \
   --data-dir "$data/equip" >/dev/null
 cat > "$data/equip.txt" <<'EOF'
