@@ -19,6 +19,8 @@ printf '[general]\ndrivers=wave\n[wave]\nfile=%s/sound.wav\n' "$tmp" > "$tmp/als
 field() { grep -o "$2 [0-9.]*" <<<"$1" | head -1 | awk '{print $NF}'; }
 for p in $(seq 1 "$pairs"); do
   rm -rf "$tmp/data"; mkdir -p "$tmp/data"
+  # A returning player: a fresh save would open the tutorial instead of the scripted games.
+  dotnet run --project tools/Burrow.Tools -c Release -v q -- tutorial-off "$tmp/data" > /dev/null
   ALSOFT_CONF="$tmp/alsoft.conf" xvfb-run -a -s "-screen 0 450x800x24" dotnet "$game" --frames "$frames" \
     --script bench/window/ten-games.txt --data-dir "$tmp/data" > "$tmp/game.log" 2>&1 &
   xvfb-run -a -s "-screen 0 450x800x24" dotnet "$bare" "$run" > "$tmp/bare.log" 2>&1 &

@@ -104,6 +104,18 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>
+    /// Makes room for texts of up to <paramref name="characters"/> characters, so a label whose text grows during play
+    /// (a score gaining digits) lays out without growing its buffers then.
+    /// </summary>
+    public void ReserveCharacters(int characters)
+    {
+        _chars.EnsureCapacity(characters);
+        _glyphs.EnsureCapacity(characters);
+        _runs.EnsureCapacity(4);
+        _lines.EnsureCapacity(4);
+    }
+
     /// <summary>Lines in the last layout (after wrapping and truncation).</summary>
     public int LineCount
     {
