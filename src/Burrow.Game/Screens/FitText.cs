@@ -6,28 +6,18 @@ namespace Burrow.Game.Screens;
 /// <summary>
 /// Shrinks a one-line label's font while its text would run past its rectangle (a long score or coin count), so it
 /// never reaches the neighbouring HUD pieces, and gives the full size back once it fits again. Measures only when the
-/// text or the rectangle changed. Once running, it looks up the glyphs of <see cref="WarmCharacters"/> at every pixel
-/// size down to <see cref="WarmLowestFraction"/> of the full size, one size a frame, so shrinking later in a game
-/// meets glyphs the font already holds instead of rasterizing (and allocating) in the middle of play.
+/// text or the rectangle changed.
 /// </summary>
 public sealed class FitText : Component
 {
     private string? _fittedText;
     private float _fittedWidth = -1f;
     private bool _reserved;
-    private int _warmedPixels;
-    private float _warmedScale;
 
     public Label? Label { get; set; }
 
     /// <summary>The font size the label has whenever its text fits.</summary>
     public float MaxFontSize { get; set; } = 32f;
-
-    /// <summary>The characters the label shows as it shrinks (a score's digits).</summary>
-    public string WarmCharacters { get; set; } = "0123456789";
-
-    /// <summary>The smallest size warmed, as a fraction of <see cref="MaxFontSize"/>.</summary>
-    public float WarmLowestFraction { get; set; } = 0.4f;
 
     /// <summary>The longest text the label is laid out for without growing its buffers in play.</summary>
     public int ReservedCharacters { get; set; } = 16;
@@ -41,7 +31,6 @@ public sealed class FitText : Component
         }
 
         Fit();
-        WarmNextSize();
     }
 
     public void Fit()
@@ -73,35 +62,5 @@ public sealed class FitText : Component
 
             label.FontSize *= 0.98f * width / wanted;
         }
-    }
-
-    private void WarmNextSize()
-    {
-        if (Label is not { } label || label.RectTransform.Canvas is not { } canvas)
-        {
-            return;
-        }
-
-        float scale = canvas.ScaleFactor > 0.01f ? canvas.ScaleFactor : 1f;
-        if (scale != _warmedScale)
-        {
-            _warmedScale = scale;
-            _warmedPixels = (int)MathF.Round(MaxFontSize * scale) + 1;
-        }
-
-        int lowest = Math.Max(1, (int)MathF.Round(MaxFontSize * scale * WarmLowestFraction));
-        if (_warmedPixels <= lowest)
-        {
-            return;
-        }
-
-        _warmedPixels--;
-        var font = label.Font;
-        foreach (char c in WarmCharacters)
-        {
-            font.GetGlyph(c, _warmedPixels);
-        }
-
-        font.GetMetrics(_warmedPixels);
     }
 }
