@@ -408,9 +408,17 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private void SetFullscreen(bool on)
     {
         var pp = GraphicsDevice.PresentationParameters;
-        if (on && !_graphics.IsFullScreen)
+        if (on && !_graphics.IsFullScreen && !Window.IsBorderless)
         {
             _windowedSize = (pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+
+        if (on && !WindowSystem.HasWindowManager())
+        {
+            var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            CoverScreenWithoutManager(screen.Width, screen.Height);
+            Remember(on);
+            return;
         }
 
         // The desktop's own mode, without a mode switch: the window covers the screen at its resolution.
@@ -432,14 +440,18 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
 
         pp = GraphicsDevice.PresentationParameters;
         SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
-        _fullscreen = on;
-        if (_settings.Fullscreen != on)
+        Remember(on);
+        EngineLog.Info($"{(on ? "fullscreen" : "windowed")} {pp.BackBufferWidth}x{pp.BackBufferHeight}");
+    }
+
+    private void Remember(bool fullscreen)
+    {
+        _fullscreen = fullscreen;
+        if (_settings.Fullscreen != fullscreen)
         {
-            _settings.Fullscreen = on;
+            _settings.Fullscreen = fullscreen;
             _settings.Save();
         }
-
-        EngineLog.Info($"{(on ? "fullscreen" : "windowed")} {pp.BackBufferWidth}x{pp.BackBufferHeight}");
     }
 
     // Fullscreen is the window manager's to grant; without one (a bare X server) the window keeps its size, so it

@@ -66,6 +66,72 @@ internal static class WindowSystem
         }
     }
 
+    /// <summary>
+    /// False on an X server with no window manager running (none has set the root window's
+    /// _NET_SUPPORTING_WM_CHECK), where a fullscreen request would go unanswered; true wherever that cannot be told.
+    /// </summary>
+    public static bool HasWindowManager()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return true;
+        }
+
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return true;
+            }
+
+            try
+            {
+                nuint atom = XInternAtom(display, "_NET_SUPPORTING_WM_CHECK", 1);
+                if (atom == 0)
+                {
+                    return false;
+                }
+
+                int status = XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 1, 0, 0, out nuint type, out _, out nuint items, out _, out IntPtr data);
+                if (data != IntPtr.Zero)
+                {
+                    _ = XFree(data);
+                }
+
+                return status != 0 || (type != 0 && items > 0);
+            }
+            finally
+            {
+                _ = XCloseDisplay(display);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern nuint XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(
+        IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint requestedType,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(IntPtr data);
+
     [DllImport("libSDL2-2.0.so.0")]
     private static extern void SDL_SetWindowPosition(IntPtr window, int x, int y);
 

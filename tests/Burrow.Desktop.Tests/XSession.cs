@@ -27,8 +27,8 @@ public sealed class XSession : IDisposable
 
     public string ProgramOutput => _stderr.IsCompleted ? _stderr.Result : "(still running)";
 
-    /// <summary>Starts a 450 × 800 server on a free display and the game in it; waits until the window is mapped.</summary>
-    public static XSession Start(IEnumerable<string> gameArgs)
+    /// <summary>Starts a 450 × 800 server (or <paramref name="screen"/>, "WxH") on a free display and the game in it; waits until the window is mapped.</summary>
+    public static XSession Start(IEnumerable<string> gameArgs, string screen = "450x800")
     {
         for (int n = 140 + Random.Shared.Next(200); ; n++)
         {
@@ -37,7 +37,7 @@ public sealed class XSession : IDisposable
                 continue;
             }
 
-            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 450x800x24 -nolisten tcp")
+            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {screen}x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -136,6 +136,14 @@ public sealed class XSession : IDisposable
         Run(Display, "xdotool", "keydown", "--window", _window, key);
         Thread.Sleep(150);
         Run(Display, "xdotool", "keyup", "--window", _window, key);
+    }
+
+    /// <summary>The window's size as the X server has it.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        string info = Run(Display, "xwininfo", "-id", _window);
+        int Field(string name) => int.Parse(info.Split('\n').First(l => l.Trim().StartsWith(name, StringComparison.Ordinal)).Split(':')[1].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        return (Field("Width:"), Field("Height:"));
     }
 
     /// <summary>A screenshot of the game's window, saved as PNG and decoded.</summary>
