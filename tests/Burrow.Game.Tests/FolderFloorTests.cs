@@ -40,14 +40,6 @@ public sealed class FolderFloorTests
         "Diagnostics -> Helpers",
         "Helpers -> Diagnostics",
 
-        // The snake, its input and joystick, and the spawn controller still read the world state, the save data and
-        // the camera through those parts' named faces (WorldController.Instance and the like); they need the play
-        // state and a camera interface of their own floor.
-        "Player -> Flow",
-        "Player -> Presentation",
-        "Player -> Screens",
-        "Spawning -> Flow",
-
         // The save file stores the age gate's answer as the privacy screen's own enum (UIPrivacyController.AgeRangeType).
         "Flow -> Screens",
     ];

@@ -60,13 +60,4 @@ public sealed class FieldArea : Component, ISpawnPositions
     public void SetManualScore()
     {
     }
-
-    protected override void Awake()
-    {
-        var engine = SceneObject.Scene?.Engine;
-        if (engine != null && engine.GetService<ISpawnPositions>() == null)
-        {
-            engine.SetService<ISpawnPositions>(this);
-        }
-    }
 }

@@ -4,6 +4,7 @@ using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Helpers;
+using Burrow.Game.Spawning;
 using EngineInput = Burrow.Engine.Input.Input;
 using EngineScreen = Burrow.Engine.Core.Screen;
 
@@ -14,7 +15,7 @@ namespace Burrow.Game.Flow;
 /// started and ended since launch, the current game's play time, currency naming and colours, the store identity.
 /// The only place money and score change, so the save record, the save file and the counters on screen stay in step.
 /// </summary>
-public sealed partial class GameController : Component
+public sealed partial class GameController : Component, ISpawnGame
 {
     private static readonly string[] NumberTexts = MakeNumberTexts();
 
@@ -90,6 +91,8 @@ public sealed partial class GameController : Component
     };
 
     private static SaveGameData? Data => SaveGameController.Instance?.SaveGameData;
+
+    int ISpawnGame.Score => Data?.Score ?? 0;
 
     /// <summary>
     /// The project name the store addresses use: the second-to-last part of the project's data folder path,

@@ -5,6 +5,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Helpers;
+using Burrow.Game.Player;
 
 namespace Burrow.Game.Flow;
 
@@ -14,7 +15,7 @@ namespace Burrow.Game.Flow;
 /// the game runs on the loaded data and the file is never written again. A file that cannot be read or parsed is
 /// kept aside as "GameData.dat.bad-&lt;time&gt;" before a fresh record replaces it.
 /// </summary>
-public sealed class SaveGameController : Component
+public sealed class SaveGameController : Component, IEquippedSkin
 {
     /// <summary>Far beyond any real record (about 1.5 KB); larger files are kept aside unread.</summary>
     internal const long MaxFileBytes = 1 << 20;
@@ -32,6 +33,8 @@ public sealed class SaveGameController : Component
     public bool Hacked => _hacked;
 
     public SaveGameData SaveGameData => _saveGameData;
+
+    int IEquippedSkin.CurrentEquippedShopItem => _saveGameData.CurrentEquippedShopItem;
 
     /// <summary>The file kept aside at the last load, if any.</summary>
     public string? KeptAsidePath { get; private set; }

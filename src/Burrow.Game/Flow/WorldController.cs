@@ -4,6 +4,7 @@ using Burrow.Engine.UI;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Helpers;
+using Burrow.Game.Player;
 using Burrow.Game.Pooling;
 using Burrow.Game.Screens;
 using Burrow.Game.Spawning;
@@ -16,7 +17,7 @@ namespace Burrow.Game.Flow;
 /// a coin every 5 s; mice and animals for the tutorial pages). Everything else asks <see cref="GamePlaying"/> or
 /// <see cref="GameTutorial"/> every frame, which is how a screen on top of the game freezes the world.
 /// </summary>
-public sealed partial class WorldController : Component, IEventListOwner, IFieldRules
+public sealed partial class WorldController : Component, IEventListOwner, IFieldRules, ISnakeWorld, ITutorialSpawns
 {
     private const float HolePeriod = 1.2f;
     private const float ScorePeriod = 1f;
@@ -54,11 +55,15 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
 
     public bool TutorialShown => ShownView == FieldView.Tutorial;
 
+    public bool GameUnderway => _currentGameState == GameStateType.GamePlaying;
+
     /// <summary>Registers the world as the field's play state and rules; the builder that makes a world calls it.</summary>
     public void Register(GameEngine engine)
     {
         engine.SetService<IPlayState>(this);
         engine.SetService<IFieldRules>(this);
+        engine.SetService<ISnakeWorld>(this);
+        engine.SetService<ITutorialSpawns>(this);
     }
 
     float? IFieldRules.LifeLeft => TimerController.Instance?.Value;

@@ -2,8 +2,7 @@ using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
-using Burrow.Game.Flow;
-using Burrow.Game.Screens;
+using Burrow.Game.Behaviour;
 
 namespace Burrow.Game.Player;
 
@@ -29,9 +28,9 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
     private RectTransform? _joystickControllerRectTransform;
     private float _lastCanvasScaleFactor;
     private bool _joystickEnabled = true;
-    private UIController.UIType _cachedUI = UIController.UIType.Privacy;
     private RectTransform? _currentActiveUIRectTransform;
     private RectTransform? _touchArea;
+    private IPlayState? _play;
 
     /// <summary>The settings and live values; a joystick without one does nothing at all.</summary>
     public JoystickConfiguration? Configuration { get; set; }
@@ -58,8 +57,6 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
     public Vector3 OriginalPosition => _originalPosition;
 
     public float LastCanvasScaleFactor => _lastCanvasScaleFactor;
-
-    internal UIController.UIType CachedUI => _cachedUI;
 
     internal RectTransform? CurrentActiveUIRectTransform => _currentActiveUIRectTransform;
 
@@ -150,6 +147,7 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
 
     protected override void Awake()
     {
+        _play = GetService<IPlayState>();
         var c = Configuration;
         if (c == null)
         {
@@ -163,7 +161,6 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
         }
 
         _currentActiveUIRectTransform = _joystickControllerRectTransform;
-        _cachedUI = UIController.UIType.Privacy;
         BuildTouchArea();
     }
 
@@ -286,9 +283,9 @@ public sealed partial class BrimletJoystick : Component, IPointerDownHandler, ID
         MoveKnob(new Vector2(c.XAxis, c.YAxis));
     }
 
-    private static bool InputAllowed(JoystickConfiguration c)
+    private bool InputAllowed(JoystickConfiguration c)
     {
-        var world = WorldController.Instance;
+        var world = _play;
         if (world == null)
         {
             return false;

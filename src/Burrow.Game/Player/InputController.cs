@@ -1,6 +1,5 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.UI;
-using Burrow.Game.Flow;
 
 namespace Burrow.Game.Player;
 
@@ -12,6 +11,7 @@ public sealed partial class InputController : Component
 {
     private readonly List<BrimletJoystick> _activeJoystickList = new(2);
     private Canvas? _canvas;
+    private ISnakeWorld? _world;
 
     public static InputController? Instance => Singleton<InputController>.Instance;
 
@@ -53,6 +53,7 @@ public sealed partial class InputController : Component
         if (Singleton<InputController>.Check(this, surviveSceneLoads: true))
         {
             _canvas = SceneObject.GetComponent<Canvas>();
+            _world = GetService<ISnakeWorld>();
         }
     }
 
@@ -64,7 +65,7 @@ public sealed partial class InputController : Component
             return;
         }
 
-        bool show = WorldController.Instance is { CurrentGameState: WorldController.GameStateType.GamePlaying };
+        bool show = _world is { GameUnderway: true };
         if (_canvas.Enabled != show)
         {
             _canvas.Enabled = show;

@@ -5,12 +5,8 @@ using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
-using Burrow.Game.Flow;
-using Burrow.Game.Helpers;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
-using Burrow.Game.Presentation;
-using Burrow.Game.Screens;
 
 namespace Burrow.Game.Player;
 
@@ -49,6 +45,11 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
     private SceneObject[] _shadowTransform = Array.Empty<SceneObject>();
     private Vector3 _movementDirection;
     private ISnakeFeedback? _feedback;
+    private ISnakeWorld? _world;
+    private ISnakeCamera? _camera;
+    private IEquippedSkin? _equipped;
+    private IPatternSpawnTimer? _spawn;
+    private ISnakeSounds? _sounds;
 
     public PlayerController() => _chain.Segments = _body.Segments = _bodyPart;
 
@@ -97,7 +98,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
 
     public Vector3 ShadowOffset { get => _chain.ShadowOffset; set => _chain.ShadowOffset = value; }
 
-    /// <summary>The life timer; when not set, a registered <see cref="ILifeTimer"/> service, else the scene's <see cref="TimerController"/>.</summary>
+    /// <summary>The life timer; when not set, the registered <see cref="ILifeTimer"/> service.</summary>
     public ILifeTimer? LifeTimer { get; set; }
 
     public Vector3 MovementDirection => _movementDirection;
@@ -142,13 +143,13 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         IsDead = false;
         SnakeHiding.SetEnabled(_playerHeadCollider, true);
         _hiding.Forget();
-        if (GameServices.Get<IPatternSpawnTimer>() is { } spawn)
+        if (_spawn is { } spawn)
         {
             spawn.PatternSpawnTimer = 0f;
         }
 
         _hiding.ShowMasks(false);
-        var world = WorldController.Instance;
+        var world = _world;
         world?.ResetCount();
         Timer()?.RestartTimer();
         StopBody(_playerRigidbody);
@@ -171,7 +172,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
             bodyPartTransforms[i].Rotation = Quaternion.Identity;
         }
 
-        if (CameraController.Instance is { } camera)
+        if (_camera is { } camera)
         {
             camera.SnapCameraPositionToTarget();
             camera.SetCameraPosition(Vector3.Zero);
@@ -197,7 +198,7 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         StopBody(_playerRigidbody);
         _body.Fall(DeathGravityScale);
 
-        if (CameraController.Instance is { } camera)
+        if (_camera is { } camera)
         {
             camera.SnapCameraPositionToTarget();
             camera.KillShake();
@@ -213,13 +214,13 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         _playerAnimator?.SetTrigger("isHit");
         var at = _transform?.Position ?? Vector3.Zero;
         PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.PlayerHit, at);
-        GameServices.Get<ISnakeSounds>()?.PlayPlayerHit();
-        if (CameraController.Instance is { IsShaking: false } camera)
+        _sounds?.PlayPlayerHit();
+        if (_camera is { IsShaking: false } camera)
         {
             camera.ShakeCamera(0.25f, 0.18f, false);
         }
 
-        bool playing = WorldController.Instance is { GamePlaying: true };
+        bool playing = _world is { GamePlaying: true };
         _feedback?.SnakeHit(at, playing ? HitTimeCost : 0f);
         if (!playing)
         {
@@ -241,14 +242,14 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         _playerAnimator?.SetTrigger("isEating");
         var at = _transform?.Position ?? Vector3.Zero;
         PoolController.Instance?.PlayParticleSystemAtLocation(EffectType.MouseHit, at);
-        GameServices.Get<ISnakeSounds>()?.PlayEating();
+        _sounds?.PlayEating();
         _feedback?.SnakeAte(at);
     }
 
     /// <summary>Dresses both snakes' bodies in the equipped skin (head and tail keep theirs).</summary>
     public void EquipShopItems()
     {
-        var sprite = SnakeSkins.EquippedBodySprite();
+        var sprite = SnakeSkins.EquippedBodySprite(_equipped, GetService<ISkinCatalog>());
         if (sprite != null)
         {
             var sprites = BodyPartSprites;
@@ -292,8 +293,12 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
             return;
         }
 
-        SceneObject.Scene?.Engine.SetService<IPlayerVisibility>(this);
         _feedback = GetService<ISnakeFeedback>();
+        _world = GetService<ISnakeWorld>();
+        _camera = GetService<ISnakeCamera>();
+        _equipped = GetService<IEquippedSkin>();
+        _spawn = GetService<IPatternSpawnTimer>();
+        _sounds = GetService<ISnakeSounds>();
 
         if (_bodyPart.Count == 0)
         {
@@ -414,9 +419,10 @@ public sealed class PlayerController : Component, ITriggerEnter2D, ITriggerStay2
         }
     }
 
-    private static bool Playing() => WorldController.Instance is { } w && (w.GamePlaying || w.GameTutorial);
+    private bool Playing() => _world is { } w && (w.GamePlaying || w.GameTutorial);
 
-    private ILifeTimer? Timer() => LifeTimer ?? GameServices.Get<ILifeTimer>() ?? TimerController.Instance;
+    // Looked up each time: the life timer is rebuilt with every scene while the snake survives the load.
+    private ILifeTimer? Timer() => LifeTimer ?? GetService<ILifeTimer>();
 
     private SceneObject? Part(int index) => index < _bodyPart.Count ? _bodyPart[index] : null;
 }

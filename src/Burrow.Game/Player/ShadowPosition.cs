@@ -1,6 +1,6 @@
 using System.Numerics;
 using Burrow.Engine.Core;
-using Burrow.Game.Flow;
+using Burrow.Game.Behaviour;
 
 namespace Burrow.Game.Player;
 
@@ -12,6 +12,7 @@ public sealed class ShadowPosition : Component
 {
     private SceneObject? _transform;
     private SceneObject? _shadowTransform;
+    private IPlayState? _play;
 
     public Vector3 ShadowOffset { get; set; } = new(0.15f, -0.2f, 0f);
 
@@ -20,6 +21,7 @@ public sealed class ShadowPosition : Component
     protected override void Awake()
     {
         _transform = SceneObject;
+        _play = GetService<IPlayState>();
         _shadowTransform = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
         ShadowOffset = new Vector3(0.15f, -0.2f, 0f);
     }
@@ -27,7 +29,7 @@ public sealed class ShadowPosition : Component
     // After the frame's moves, so the shadow is where its object is drawn.
     protected override void LateUpdate()
     {
-        if (_shadowTransform != null && WorldController.Instance is { GamePlaying: true })
+        if (_shadowTransform != null && _play is { GamePlaying: true })
         {
             SegmentChain.PlaceShadow(_shadowTransform, _transform!, ShadowOffset);
         }

@@ -5,7 +5,6 @@ using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.Helpers;
-using Burrow.Game.Presentation;
 
 namespace Burrow.Game.Player;
 

@@ -1,6 +1,4 @@
 using Burrow.Engine.Rendering;
-using Burrow.Game.Flow;
-using Burrow.Game.Helpers;
 
 namespace Burrow.Game.Player;
 
@@ -14,14 +12,13 @@ public static class SnakeSkins
 
     private static readonly string[] AtlasSkins = { "default", "desert", "ocean", "candy", "night", "lava" };
 
-    public static int EquippedIndex => SaveGameController.Instance?.SaveGameData.CurrentEquippedShopItem ?? 0;
+    /// <summary>The body sprite of the equipped item (item 0 when no save is registered).</summary>
+    public static Sprite? EquippedBodySprite(IEquippedSkin? equipped, ISkinCatalog? catalog)
+        => BodySprite(equipped?.CurrentEquippedShopItem ?? 0, catalog);
 
-    /// <summary>The body sprite of the equipped item.</summary>
-    public static Sprite? EquippedBodySprite() => BodySprite(EquippedIndex);
-
-    public static Sprite? BodySprite(int itemIndex)
+    public static Sprite? BodySprite(int itemIndex, ISkinCatalog? catalog)
     {
-        if (GameServices.Get<ISkinCatalog>() is { } catalog)
+        if (catalog != null)
         {
             return catalog.ShopSprite(itemIndex);
         }

@@ -3,7 +3,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
-using Burrow.Game.Flow;
+using Burrow.Game.Behaviour;
 
 namespace Burrow.Game.Player;
 
@@ -24,6 +24,8 @@ public sealed class UIPlayer : Component
     public const float AreaHalfHeight = 15f;
 
     private Rigidbody2D? _rigidbody2D;
+    private IPlayState? _play;
+    private IEquippedSkin? _equipped;
     private float _randomizingDirection;
     private Vector3 _movementDirection = new(0f, -1f, 0f);
     private bool _playerIsMoving;
@@ -76,7 +78,7 @@ public sealed class UIPlayer : Component
     /// <summary>Dresses the body in the equipped skin (the player's snake asks for this when it is dressed).</summary>
     public void EquipShopItemUIPlayer()
     {
-        var sprite = SnakeSkins.EquippedBodySprite();
+        var sprite = SnakeSkins.EquippedBodySprite(_equipped, GetService<ISkinCatalog>());
         if (sprite == null)
         {
             return;
@@ -91,7 +93,7 @@ public sealed class UIPlayer : Component
     /// <summary>Dresses only the head segment's body sprite.</summary>
     public void EquipShopItems()
     {
-        if (_playerBody != null && SnakeSkins.EquippedBodySprite() is { } sprite)
+        if (_playerBody != null && SnakeSkins.EquippedBodySprite(_equipped, GetService<ISkinCatalog>()) is { } sprite)
         {
             _playerBody.Sprite = sprite;
         }
@@ -109,6 +111,8 @@ public sealed class UIPlayer : Component
         }
 
         _rigidbody2D = SceneObject.GetComponent<Rigidbody2D>();
+        _play = GetService<IPlayState>();
+        _equipped = GetService<IEquippedSkin>();
         _movementDirection = new Vector3(0f, -1f, 0f);
         _gameObject = SceneObject;
         if (_bodyPart.Count > 0)
@@ -195,7 +199,7 @@ public sealed class UIPlayer : Component
 
     protected override void LateUpdate() => _chain.Draw(Time.PhysicsInterpolation);
 
-    private static bool Playing() => WorldController.Instance is { GamePlaying: true };
+    private bool Playing() => _play is { GamePlaying: true };
 
     /// <summary>Turns the head back at the view's edges and off the kept-clear area, all in window pixels.</summary>
     private void TurnInView(Vector3 head)

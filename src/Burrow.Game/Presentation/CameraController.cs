@@ -4,6 +4,7 @@ using Burrow.Engine.Rendering;
 using Burrow.Engine.Tweening;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
+using Burrow.Game.Player;
 
 namespace Burrow.Game.Presentation;
 
@@ -17,7 +18,7 @@ namespace Burrow.Game.Presentation;
 /// The field is drawn orthographically, so a zoom distance also sets the camera's size: half the visible height is
 /// the zoom transform's distance along the depth axis times <see cref="OrthographicSizePerDistance"/>.
 /// </remarks>
-public sealed partial class CameraController : Component, ICameraShake, IScreenGlow
+public sealed partial class CameraController : Component, ISnakeCamera, IScreenGlow
 {
     private readonly CameraZoom _zoom = new();
     /// <summary>Seconds of one breath of the low-life glow.</summary>

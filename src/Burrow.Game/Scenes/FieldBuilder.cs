@@ -34,7 +34,14 @@ public static class FieldBuilder
         poolObject.AddComponent<PoolController>().Collection = PoolCollectionAsset.Instance.ToCollection(GameTemplates.Create());
 
         var field = world.WorldTransform ?? scene.CreateObject("World");
-        field.AddComponent<FieldArea>().HalfSize = FieldHalfSize;
+        var area = field.AddComponent<FieldArea>();
+        area.HalfSize = FieldHalfSize;
+
+        // The field's own positions until a spawner registers its areas and points.
+        if (scene.Engine.GetService<ISpawnPositions>() == null)
+        {
+            scene.Engine.SetService<ISpawnPositions>(area);
+        }
         // In world units at the world's origin, not under the field object (whose scale is the spawner's business).
         scene.CreateObject("Field Edge").AddComponent<FieldEdge>().HalfSize = FieldHalfSize;
         var audio = field.AddComponent<FieldAudio>();

@@ -4,6 +4,7 @@ using Burrow.Engine.UI;
 using Burrow.Game.Creatures;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
+using Burrow.Game.Player;
 using Burrow.Game.Screens;
 using Burrow.Game.Spawning;
 
@@ -29,7 +30,8 @@ public static class GameScene
     /// <summary>The same build in steps (the field, the screens, the snake, the spawner), one a frame when loaded in the background.</summary>
     public static IEnumerable<object?> BuildInSteps(Scene scene)
     {
-        scene.CreateObject("SaveGameController").AddComponent<SaveGameController>();
+        var save = Survivor.Of(scene.CreateObject("SaveGameController").AddComponent<SaveGameController>());
+        scene.Engine.SetService<IEquippedSkin>(save);
 
         var debug = scene.CreateObject("Debug");
         debug.AddComponent<DebugFile>();
@@ -40,6 +42,7 @@ public static class GameScene
         var gameObject = scene.CreateObject("GameController");
         var game = gameObject.AddComponent<GameController>();
         game.DebugControllerGameObject = debug;
+        scene.Engine.SetService<ISpawnGame>(Survivor.Of(game));
 
         var worldObject = scene.CreateObject("WorldController");
         var world = worldObject.AddComponent<WorldController>();
@@ -51,7 +54,7 @@ public static class GameScene
         worldCanvas.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         world.WorldCanvasRectTransform = worldCanvas.GetComponent<RectTransform>() ?? worldCanvas.AddComponent<RectTransform>();
 
-        world.Register(scene.Engine);
+        Survivor.Of(world).Register(scene.Engine);
 
         ConfigureStates(world, worldObject);
         yield return null;

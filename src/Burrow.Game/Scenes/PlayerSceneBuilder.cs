@@ -45,6 +45,7 @@ public static class PlayerSceneBuilder
     public static Rig Build(Scene scene, WorldController? world = null, bool withMenuSnake = true)
     {
         var player = SnakeBuilder.BuildSnake(scene);
+        scene.Engine.SetService<IPlayerVisibility>(Survivor.Of(player));
         if (scene.Engine.GetService<ISnakeFeedback>() is FeedbackEffects feedback)
         {
             feedback.Snake = player;
@@ -89,9 +90,12 @@ public static class PlayerSceneBuilder
     /// <summary>Registers the snake and the camera as what the field, the creatures and the life timer ask of them.</summary>
     public static void Link(Scene scene, PlayerController player, CameraController camera)
     {
+        player = Survivor.Of(player);
+        camera = Survivor.Of(camera);
         scene.Engine.SetService<ISnakeTarget>(player);
         scene.Engine.SetService<IChaseTarget>(player);
         scene.Engine.SetService<ICameraShake>(camera);
+        scene.Engine.SetService<ISnakeCamera>(camera);
         scene.Engine.SetService<IScreenGlow>(camera);
     }
 

@@ -39,6 +39,9 @@ public static class SpawnSetup
 
         var controllerObject = scene.CreateObject("SpawnController");
         var spawner = controllerObject.AddComponent<SpawnController>();
+        var live = Survivor.Of(spawner);
+        scene.Engine.SetService<ISpawnPositions>(live);
+        scene.Engine.SetService<IPatternSpawnTimer>(live);
         spawner.ApplySettings(SpawnDataLoader.LoadDifficulty());
         spawner.IndicatorHalfSize = half - new Vector2(0.7f, 0.7f);
         foreach (var (number, at) in SpawnPointPositions(half))

@@ -4,7 +4,6 @@ using Burrow.Game.Assets;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Creatures;
 using Burrow.Game.Diagnostics;
-using Burrow.Game.Flow;
 using Burrow.Game.Player;
 using Burrow.Game.Pooling;
 using Burrow.Game.Pooling.PoolType;
@@ -22,6 +21,9 @@ public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnT
     public const int MaxLoopCount = SpawnAreas.MaxLoopCount;
 
     private readonly SpawnAreas _areas = new();
+    private IPlayState? _play;
+    private ITutorialSpawns? _world;
+    private ISpawnGame? _game;
     private readonly EntityPlacer _placer;
     private readonly SpawnDifficultySettings _difficulty = new();
     private readonly PatternQueue _queue;
@@ -209,7 +211,7 @@ public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnT
     /// <summary>Adds the starting score (or level) of the difficulty mode to the game's score.</summary>
     public void SetManualScore()
     {
-        var game = GameController.Instance;
+        var game = _game;
         if (game == null)
         {
             return;
@@ -281,9 +283,9 @@ public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnT
             return;
         }
 
-        var engine = SceneObject.Scene?.Engine;
-        engine?.SetService<ISpawnPositions>(this);
-        engine?.SetService<IPatternSpawnTimer>(this);
+        _play = GetService<IPlayState>();
+        _world = GetService<ITutorialSpawns>();
+        _game = GetService<ISpawnGame>();
     }
 
     protected override void Start()
@@ -302,7 +304,7 @@ public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnT
             return;
         }
 
-        if (!AllowPatternSpawnWhenGameNotPlaying && WorldController.Instance is not { GamePlaying: true })
+        if (!AllowPatternSpawnWhenGameNotPlaying && _play is not { GamePlaying: true })
         {
             return;
         }
@@ -313,18 +315,18 @@ public sealed class SpawnController : Component, ISpawnPositions, IPatternSpawnT
     }
 
     // The world that places the tutorial's spawns; null (after taking everything back) when they are cleared instead.
-    private static WorldController? TutorialWorld(bool active)
+    private ITutorialSpawns? TutorialWorld(bool active)
     {
         if (active)
         {
-            return WorldController.Instance;
+            return _world;
         }
 
         PoolController.Instance?.ReturnAllPooledObjects();
         return null;
     }
 
-    private static int GameScore => SaveGameController.Instance?.SaveGameData.Score ?? 0;
+    private int GameScore => _game?.Score ?? 0;
 
     /// <summary>Automatic spawning: when the countdown has run out, the queued pattern becomes current and a new one is queued.</summary>
     internal void SpawnPattern()

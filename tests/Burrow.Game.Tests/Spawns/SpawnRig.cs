@@ -34,6 +34,7 @@ public sealed class SpawnRig : IDisposable
             scene.CreateObject("SaveGameController").AddComponent<SaveGameController>();
             scene.CreateObject("UIController").AddComponent<UIController>();
             Game = scene.CreateObject("GameController").AddComponent<GameController>();
+            scene.Engine.SetService<ISpawnGame>(Game);
             var worldObject = scene.CreateObject("WorldController");
             World = worldObject.AddComponent<WorldController>();
             World.Register(scene.Engine);

@@ -2,7 +2,7 @@ using Burrow.Engine.Animation;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 
-namespace Burrow.Game.Presentation;
+namespace Burrow.Game.Player;
 
 /// <summary>
 /// Shows the head's face for the animator's state: mouth open while eating, eyes shut when hit or dead. The clips
