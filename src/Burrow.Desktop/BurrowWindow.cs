@@ -162,7 +162,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (Volatile.Read(ref _closeRequested))
+        if (Volatile.Read(ref _closeRequested) || _engine.QuitRequested)
         {
             Exit();
             return;

@@ -62,6 +62,9 @@ public sealed class GameEngine
     /// <summary>True after <see cref="SetApplicationPaused"/>(true).</summary>
     public bool ApplicationPaused { get; private set; }
 
+    /// <summary>True once the program asked to end; hosts close at their next frame (after the report and screenshot).</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>Extra real seconds every background scene load takes before it reports ready (hosts and tests).</summary>
     public double SimulatedSceneLoadSeconds { get; set; }
 
@@ -218,6 +221,16 @@ public sealed class GameEngine
         queue.Sort();
         RenderStats.Quads = queue.Count;
         RenderStats.Batches = queue.CountBatches();
+    }
+
+    /// <summary>Asks the host to end the run cleanly at its next frame, the way closing the window does.</summary>
+    public void RequestQuit()
+    {
+        if (!QuitRequested)
+        {
+            QuitRequested = true;
+            EngineLog.Info("quit requested");
+        }
     }
 
     /// <summary>The window lost (true) or regained (false) focus: tells every running component.</summary>

@@ -63,7 +63,7 @@ public static class HeadlessRunner
                 EngineLog.Info("headless run without --frames: running until interrupted");
             }
 
-            while (!Volatile.Read(ref interrupted) && (options.Frames is not { } n || Time.FrameCount < n))
+            while (!Volatile.Read(ref interrupted) && !host.Engine.QuitRequested && (options.Frames is not { } n || Time.FrameCount < n))
             {
                 player?.BeforeFrame();
                 if (player is { Ended: true })
