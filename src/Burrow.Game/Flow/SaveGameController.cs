@@ -91,9 +91,18 @@ public sealed class SaveGameController : Component, IEquippedSkin
         }
     }
 
-    /// <summary>A new record with the defaults, saved, then read back.</summary>
+    /// <summary>
+    /// A new record with the defaults, saved, then read back. While tampered nothing changes: the record loaded from the
+    /// file stays in memory, since defaults that can never be saved would only lose it for the run.
+    /// </summary>
     public void EraseGame()
     {
+        if (_hacked)
+        {
+            Debug.LogWarning("SaveGameController: the save file does not match its hash - not erasing it");
+            return;
+        }
+
         _saveGameData = new SaveGameData();
         if (!TrySave() || _reloading)
         {

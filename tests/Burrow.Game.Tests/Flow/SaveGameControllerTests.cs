@@ -96,6 +96,10 @@ public class SaveGameControllerTests
             rig.Data.TutorialEnabled = true;
             SaveGameController.Instance.SaveGame();
             SaveGameController.Instance.EraseGame();
+
+            // Erasing cannot unlock the file, so it keeps the loaded data rather than defaults that could never be saved.
+            Assert.Equal(to.Contains("322", StringComparison.Ordinal) ? 422 : 421, rig.Data.Coin);
+            Assert.True(SaveGameController.Instance.Hacked);
         }
 
         Assert.Equal(bytes, File.ReadAllBytes(dir.SaveFile));
