@@ -34,5 +34,6 @@ public static class GameSetup
         PoolStateReport.Register();
         Ads.AdStateReport.Register();
         Screens.TutorialStateReport.Register();
+        Screens.SettingsStateReport.Register();
     }
 }

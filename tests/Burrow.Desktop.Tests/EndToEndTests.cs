@@ -16,6 +16,7 @@ public sealed class EndToEndTests : IDisposable
     private static readonly (int X, int Y) Resume = (225, 344);
     private static readonly (int X, int Y) PauseHome = (225, 458);
     private static readonly (int X, int Y) PlayAgain = (225, 628);
+    private static readonly (int X, int Y) OverThirteen = (360, 580);
 
     private readonly TempFolder _temp = new();
 
@@ -35,8 +36,10 @@ public sealed class EndToEndTests : IDisposable
         Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["data"]);
         using var x = XSession.Start(["--data-dir", _temp["data"], "--report", _temp["report.json"]]);
 
-        // The logo shows for 4.1 s, then the main menu grows in.
-        Assert.True(WaitFor(x, Path.Combine(shots, "main-menu.png"), IsMainMenu, 15), "no main menu: " + x.ProgramOutput);
+        // The logo shows for 4.1 s, then a first start asks the age; the main menu grows in after the answer.
+        Assert.True(WaitFor(x, _temp["gate.png"], IsAgeGate, 15), "no age gate: " + x.ProgramOutput);
+        x.Click(OverThirteen.X, OverThirteen.Y);
+        Assert.True(WaitFor(x, Path.Combine(shots, "main-menu.png"), IsMainMenu, 5), "no main menu after the answer: " + x.ProgramOutput);
 
         x.Click(Play.X, Play.Y);
         Thread.Sleep(700);
@@ -119,6 +122,10 @@ public sealed class EndToEndTests : IDisposable
     }
 
     // Screens are told apart by colours the layout puts at fixed places.
+    private static bool IsAgeGate(ImageResult i) => IsBackdrop(Pixel(i, 8, 8)) && IsGreen(Pixel(i, OverThirteen.X, OverThirteen.Y));
+
+    private static bool IsBackdrop((int R, int G, int B) c) => c.R is > 30 and < 65 && c.G is > 60 and < 90 && c.B < 50;
+
     private static bool IsMainMenu(ImageResult i) => IsOrange(Pixel(i, 110, 498)) && IsOrange(Pixel(i, 340, 498));
 
     private static bool IsPause(ImageResult i) => IsGreen(Pixel(i, 110, 344)) && IsOrange(Pixel(i, 110, 458)) && IsCream(Pixel(i, 70, 250));

@@ -54,10 +54,54 @@ public sealed class GameSoundTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void AFirstStartIsSilentUntilTheAgeAnswerAndTheMusicStartsRightAfter()
+    {
+        Skip.If(Xvfb.WhyUnavailable != null, "SKIPPED (no window test): " + Xvfb.WhyUnavailable);
+        File.WriteAllText(_temp["gate.txt"], "1s down 225 400\n1.2s up 225 400\n5s click OverThirteenButton\n");
+        string capture = _temp["gate.wav"];
+        WaveCapture.WriteConfig(_temp["alsoft-gate.conf"], capture);
+
+        var result = GameProgram.Run(
+            ["--scene", "Game", "--frames", "720", "--script", _temp["gate.txt"], "--data-dir", _temp["data-gate"]],
+            underXvfb: true,
+            environment: new Dictionary<string, string> { ["ALSOFT_CONF"] = _temp["alsoft-gate.conf"] });
+        Assert.True(result.ExitCode == 0, result.ToString());
+        if (result.Stderr.Contains("no audio device", StringComparison.Ordinal) || !File.Exists(capture))
+        {
+            Skip.If(true, "SKIPPED: OpenAL could not start with its wave-file driver here");
+        }
+
+        var samples = WaveCapture.Read(capture, out int rate, out int channels);
+        int perSecond = rate * channels;
+        Assert.True(perSecond > 0, "the capture names no sample rate");
+
+        // The answer comes five seconds into the run (a little later in the capture, which starts with the device):
+        // nothing at all before it, the music through most of the time after it.
+        int Loud(double from, double to)
+        {
+            int a = (int)Math.Min(samples.Length, from * perSecond), b = (int)Math.Min(samples.Length, to * perSecond);
+            return samples[a..b].Count(s => Math.Abs(s) > 0.01f);
+        }
+
+        double seconds = samples.Length / (double)perSecond;
+        Assert.True(seconds > 9, $"the capture holds only {seconds:0.0} s");
+        Assert.Equal(0, Loud(0, 4.5));
+        int after = Loud(6.5, seconds - 0.5);
+        Assert.True(after > (seconds - 7) * perSecond / 4, $"music after the answer: only {after} loud samples in {seconds - 7:0.0} s");
+    }
+
     private static void WriteSave(string folder, float music, float effects)
     {
         Directory.CreateDirectory(folder);
-        var data = new SaveGameData { BackgroundMusicVolume = music, SoundEffectsVolume = effects, TutorialEnabled = false };
+        var data = new SaveGameData
+        {
+            Version = Burrow.Game.Helpers.AppInfo.Version,
+            AgeRangeType = Burrow.Game.Screens.UIPrivacyController.AgeRangeType.OlderThanThirteen,
+            BackgroundMusicVolume = music,
+            SoundEffectsVolume = effects,
+            TutorialEnabled = false,
+        };
         data.HashOfContents = SaveGameFormat.ComputeHash(SaveGameFormat.Serialize(data));
         File.WriteAllText(Path.Combine(folder, "GameData.dat"), SaveGameFormat.Serialize(data));
     }

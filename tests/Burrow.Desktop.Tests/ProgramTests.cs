@@ -82,7 +82,8 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void AScriptedRunOfTheGameSceneReportsTheFlowAndKeepsTheSave()
     {
-        File.WriteAllText(_temp["s.txt"], "30 down 200 400\n32 up 200 400\n1s key Escape\n");
+        // A fresh folder starts on the age gate; Escape on the menu asks whether to exit, and Escape again says no.
+        File.WriteAllText(_temp["s.txt"], "20 click OverThirteenButton\n30 down 200 400\n32 up 200 400\n1s key Escape\n1.5s key Escape\n");
         string[] args = ["--headless", "--scene", "Game", "--frames", "120", "--script", _temp["s.txt"], "--report", _temp["r.json"], "--data-dir", _temp["data"]];
         var first = GameProgram.Run(args);
         Assert.True(first.ExitCode == 0, first.ToString());

@@ -5,7 +5,7 @@ namespace Burrow.Desktop.Tests;
 /// <summary>A seeded headless game is repeatable: the same seed and script give the same report, another seed another game.</summary>
 public sealed class SeededRunTests : IDisposable
 {
-    private const string Script = "1s click PlayButton\n2s down 225 600\n2.2s move 300 560\n4s move 150 520\n6s move 260 640\n8s up 260 640\n";
+    private const string Script = "0.5s click OverThirteenButton\n1s click PlayButton\n2s down 225 600\n2.2s move 300 560\n4s move 150 520\n6s move 260 640\n8s up 260 640\n";
 
     private readonly TempFolder _temp = new();
 

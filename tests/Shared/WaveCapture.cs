@@ -14,8 +14,13 @@ internal static class WaveCapture
 
     // OpenAL Soft writes WAVE_FORMAT_EXTENSIBLE (float or integer samples) and may leave the sizes unfinished when the
     // program exits, so the data runs to the end of the file.
-    public static float[] Read(string path)
+    public static float[] Read(string path) => Read(path, out _, out _);
+
+    /// <summary>The samples, interleaved, with the capture's frame rate and channel count.</summary>
+    public static float[] Read(string path, out int sampleRate, out int channels)
     {
+        sampleRate = 0;
+        channels = 1;
         var bytes = File.ReadAllBytes(path);
         Assert.True(bytes.Length > 44, $"capture {path} is empty");
         int pos = 12, bits = 16;
@@ -27,6 +32,8 @@ internal static class WaveCapture
             if (id == "fmt ")
             {
                 format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(pos + 8));
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(pos + 10));
+                sampleRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(pos + 12));
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(pos + 22));
                 if (format == 0xFFFE)
                 {

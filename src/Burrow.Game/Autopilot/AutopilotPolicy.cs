@@ -42,6 +42,9 @@ public sealed class AutopilotPolicy
     {
         switch (o.ActiveUI)
         {
+            case "Privacy":
+                // A first start asks the player's age before anything else.
+                return AgentCommand.Click("OverThirteenButton");
             case "MainMenu":
                 return MenuClick("PlayButton");
             case "GameOver":

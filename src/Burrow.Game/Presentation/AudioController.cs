@@ -248,8 +248,11 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
         source.MixerGroup = music.AudioMixerGroup;
         source.IgnoreListenerVolume = true;
         _backgroundMusicAudioSource = source;
-        PlayBackgroundMusic();
     }
+
+    // The music starts at the first frame rather than during creation: a voice started there would sound before the
+    // rest of the scene's creation (the age gate's silence) reaches the mixer.
+    protected override void Start() => PlayBackgroundMusic();
 
     /// <summary>True while the window is away (focus lost): the game is silent until it comes back.</summary>
     public bool MutedWhileAway { get; private set; }

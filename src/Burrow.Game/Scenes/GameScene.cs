@@ -44,6 +44,9 @@ public static class GameScene
         game.DebugControllerGameObject = debug;
         scene.Engine.SetService<ISpawnGame>(Survivor.Of(game));
 
+        // The shipped game: the age gate asks on a first start (a debug build would take its own answer).
+        game.Build = GameController.BuildType.PublishBuild;
+
         var worldObject = scene.CreateObject("WorldController");
         var world = worldObject.AddComponent<WorldController>();
         var field = scene.CreateObject("World", worldObject);

@@ -3,6 +3,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Tweening;
 using Burrow.Engine.UI;
 using Burrow.Game.Ads;
+using Burrow.Game.Assets;
 using Burrow.Game.Creatures;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;
@@ -30,6 +31,7 @@ public static class ScreensBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Color Warning = UiKit.Hex("#D8432B");
 
     /// <summary>Builds everything and hooks the game-over screen to the world's game-over state.</summary>
     public static UIController Build(Scene scene, WorldController? world = null)
@@ -70,17 +72,18 @@ public static class ScreensBuilder
         ui.UIGameOver = BuildGameOver(canvasObject, ui);
         ui.UIPause = BuildPause(canvasObject, ui);
         ui.UIShop = ShopBuilder.Build(scene, canvasObject, ui);
-        ui.UIInfo = BuildInfo(canvasObject, ui);
+        ui.UIOptions = SettingsScreensBuilder.BuildOptions(canvasObject, ui, UIOptions.UIOptionsType.Default);
+        ui.UICredits = SettingsScreensBuilder.BuildCredits(canvasObject, ui, Credits());
 
         // The tutorial opens over the game screen on a first game; the field's coins, holes and mice report to it.
         ui.UITutorial = TutorialBuilder.Build(canvasObject, world);
         scene.Engine.SetService<ITutorialCheckpoints>(ui.UITutorial);
 
-        // Screens of later work: they follow the screen contract but have nothing to show yet.
-        ui.UIOptions = Plain<UIOptions>(canvasObject, "UIOptions");
-        ui.UICredits = Plain<UICredits>(canvasObject, "UICredits");
-        ui.UIConfirm = Plain<UIConfirm>(canvasObject, "UIConfirm");
-        ui.UIPrivacyController = Plain<UIPrivacyController>(canvasObject, "UIPrivacy");
+        // The dialogs over everything but the age gate, which hides all else until it has its answer.
+        ui.UIConfirm = SettingsScreensBuilder.BuildConfirm(canvasObject, ui);
+        ui.UIInfo = BuildInfo(canvasObject, ui);
+        ui.UIPrivacyController = PrivacyGateBuilder.Build(canvasObject);
+        DressTexts(scene, ui.CoinContainer);
 
         // The life bar lives on the field's own canvas; the game screen's timer switch shows and hides it, and it fits
         // the window the way the screens do, so it keeps its place under the score in a landscape window.
@@ -233,10 +236,17 @@ public static class ScreensBuilder
         // From the top of the title to the foot of the Play button.
         menu.KeepClearArea = UiKit.Rect(panel, "Snake Keep Clear", Top, new Vector2(0, -86), new Vector2(400, 468));
 
-        var shop = UiKit.RoundButton(panel, "ShopButton", "icon_shop", Centre, new Vector2(-62, -222), 88);
+        var shop = UiKit.RoundButton(panel, "ShopButton", "icon_shop", Centre, new Vector2(-110, -222), 88);
         shop.OnClick += () => ui.DisplayUIShop();
-        var options = UiKit.RoundButton(panel, "OptionsButton", "icon_settings", Centre, new Vector2(62, -222), 88);
-        options.OnClick += () => NotYet(options);
+        var options = UiKit.RoundButton(panel, "OptionsButton", "icon_settings", Centre, new Vector2(0, -222), 88);
+        options.OnClick += ui.DisplayUIOptions;
+        var credits = UiKit.RoundButton(panel, "CreditsButton", "icon_trophy", Centre, new Vector2(110, -222), 88);
+        credits.OnClick += ui.DisplayUICredits;
+
+        // Coins for watching a video: an advertising offer, so players under thirteen never see it.
+        var reward = UiKit.RoundButton(panel, "RewardVideoButton", "icon_coin", TopRight, new Vector2(-14, -14), 72);
+        reward.OnClick += () => ui.UIConfirm?.RewardBasedVideoAdCurrency();
+        reward.SceneObject.AddComponent<GameObjectDisabledOnUnderAge>();
 
         var hint = UiKit.Rect(panel, "Hint", Bottom, new Vector2(0, 40), new Vector2(420, 70));
         var hintLabel = UiKit.OutlinedText(hint, "Hint Text", "Drag to steer · hide in holes · eat mice", 22);
@@ -329,10 +339,41 @@ public static class ScreensBuilder
         contentLabel.WordWrap = true;
         info.ContentText = contentLabel;
         var ok = UiKit.PillButton(card.SceneObject, "OkButton", "button_green", "icon_check", "OK", Bottom, new Vector2(0, 26), new Vector2(200, 84));
-        ok.OnClick += () => ui.UIHide();
+        ok.OnClick += info.BackIfActive;
         ok.PreferredFocus = true;
         info.OkButton = ok;
         return info;
+    }
+
+    private static BitbucketAsset Credits()
+    {
+        try
+        {
+            return BitbucketAsset.Instance;
+        }
+        catch (MissingSingletonAssetException e)
+        {
+            Burrow.Game.Diagnostics.Debug.LogError("Credits: " + e.Message);
+            return new BitbucketAsset();
+        }
+    }
+
+    // How the dialogs name and colour the currency and the warning words.
+    private static void DressTexts(Scene scene, CoinContainer coins)
+    {
+        if (scene.Find("GameController")?.GetComponent<GameController>() is not { } game)
+        {
+            return;
+        }
+
+        if (string.IsNullOrEmpty(game.CurrencyName))
+        {
+            game.CurrencyName = "Coin";
+            game.CurrencyNamePlural = "Coins";
+        }
+
+        game.CurrencyColorText ??= coins.CoinViewText;
+        game.WarningColor = Warning;
     }
 
     private static void Fit(Label label, float size)

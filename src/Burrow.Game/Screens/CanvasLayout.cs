@@ -1,4 +1,5 @@
 using System.Numerics;
+using Burrow.Engine.Core;
 using Burrow.Engine.UI;
 
 namespace Burrow.Game.Screens;
@@ -10,12 +11,16 @@ public sealed class CanvasLayout
 
     public CanvasLayout(Func<CanvasScaler?> scaler) => _scaler = scaler;
 
-    public UIController.DeviceOrientationType Orientation { get; private set; } = UIController.DeviceOrientationType.Portrait;
+    private UIController.DeviceOrientationType? _orientation;
+
+    /// <summary>The orientation set, or until one is set the window's own: landscape when it is wider than tall.</summary>
+    public UIController.DeviceOrientationType Orientation
+        => _orientation ?? (Screen.Width > Screen.Height ? UIController.DeviceOrientationType.Landscape : UIController.DeviceOrientationType.Portrait);
 
     /// <summary>Portrait is 320 wide by 480 tall; landscape the other way round.</summary>
     public void SetOrientation(UIController.DeviceOrientationType orientation)
     {
-        Orientation = orientation;
+        _orientation = orientation;
         if (orientation == UIController.DeviceOrientationType.Landscape)
         {
             SetReferenceResolution(480, 320);

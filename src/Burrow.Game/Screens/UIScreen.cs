@@ -43,6 +43,18 @@ public abstract class UIScreen : Component
         OnHidden();
     }
 
+    /// <summary>
+    /// A close, no or OK button: the back action, but only while this screen is the active one, so a second tap while
+    /// the panel shrinks away does not go back from the screen underneath as well.
+    /// </summary>
+    public void BackIfActive()
+    {
+        if (IsDisplayed && UIController.Instance is { } ui && ui.ActiveUI == ScreenType)
+        {
+            ui.UIHide();
+        }
+    }
+
     /// <summary>False refuses a display silently (nothing animates, nothing is pushed).</summary>
     protected virtual bool CanDisplay() => true;
 

@@ -153,6 +153,43 @@ public static class UiKit
         return ripple;
     }
 
+    /// <summary>A square check box: the check shows while it is on.</summary>
+    public static Toggle CheckBox(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size)
+    {
+        var box = Rect(parent, name, anchor, position, new Vector2(size, size));
+        var face = Picture(box, "panel_dark", sliced: true, pixelsPerUnit: 0.3f);
+        face.RaycastTarget = true;
+        var check = Icon(box.SceneObject, "Check", "icon_check", new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.72f);
+        check.Color = Green;
+        var toggle = box.SceneObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.Graphic = check;
+        toggle.IsOn = true;
+        return toggle;
+    }
+
+    /// <summary>A horizontal slider from 0 to 1 on the life bar's frame, filled orange, with a round handle.</summary>
+    public static Slider SliderBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = Rect(parent, name, anchor, position, size);
+        var track = Picture(rt, "life_bar_frame", sliced: true, pixelsPerUnit: 0.5f);
+        track.RaycastTarget = true;
+        var area = Stretch(rt.SceneObject, "Fill Area");
+        area.OffsetMin = new Vector2(8, 7);
+        area.OffsetMax = new Vector2(-8, -7);
+        var fill = Stretch(area.SceneObject, "Fill");
+        var fillImage = Picture(fill, "life_bar_fill", sliced: true, pixelsPerUnit: 0.5f);
+        fillImage.Color = Orange;
+        var handle = Rect(area.SceneObject, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.Y, size.Y));
+        Picture(handle, "button_round");
+        var slider = rt.SceneObject.AddComponent<Slider>();
+        slider.TargetGraphic = track;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.Value = 1f;
+        return slider;
+    }
+
     /// <summary>Buttons squash a little while pressed and spring back, on real time.</summary>
     public static void Squash(Button button)
     {

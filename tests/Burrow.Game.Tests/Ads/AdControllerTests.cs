@@ -92,8 +92,7 @@ public sealed class AdControllerTests
     [MemberData(nameof(Ages))]
     public void EveryRequestCarriesTheTagsOfTheAgeAnswer(UIPrivacyController.AgeRangeType age, AdTag childDirected, AdContentRating rating)
     {
-        using var rig = new AdRig();
-        rig.Rig.Save.AgeRangeType = age;
+        using var rig = new AdRig(age: age);
         int before = rig.Network.LoadConfigurations.Count;
         rig.Ads.SetupAdmob();
 

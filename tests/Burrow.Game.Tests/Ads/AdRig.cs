@@ -3,6 +3,7 @@ using Burrow.Engine.Ads;
 using Burrow.Engine.Web;
 using Burrow.Game.Ads;
 using Burrow.Game.Helpers;
+using Burrow.Game.Screens;
 using Burrow.Game.Tests.Support;
 
 namespace Burrow.Game.Tests.Ads;
@@ -21,8 +22,10 @@ public sealed class AdRig : IDisposable
 
     private readonly TempDataDirectory _data = new();
 
-    public AdRig(Dictionary<string, object>? settings = null, double frameTime = 1.0 / 60.0, Action<TestAdNetwork>? network = null)
+    /// <param name="age">The stored age answer (the install already reported); <c>None</c> starts on the age gate.</param>
+    public AdRig(Dictionary<string, object>? settings = null, double frameTime = 1.0 / 60.0, Action<TestAdNetwork>? network = null, UIPrivacyController.AgeRangeType age = UIPrivacyController.AgeRangeType.OlderThanThirteen)
     {
+        _data.Answered(age, d => d.FirstInstallAndroid = true);
         var values = new Dictionary<string, object>
         {
             ["AesKey"] = Key,
@@ -38,7 +41,7 @@ public sealed class AdRig : IDisposable
 
         File.WriteAllText(Path.Combine(_data.Path, AdSettings.FileName), JsonSerializer.Serialize(values));
         network?.Invoke(Network);
-        Rig = new GameRig(frameTime, _data, prepare: engine =>
+        Rig = new GameRig(frameTime, _data, firstStart: age == UIPrivacyController.AgeRangeType.None, prepare: engine =>
         {
             engine.AddSystem(Network);
             engine.SetService<IAdNetwork>(Network);

@@ -142,14 +142,14 @@ public sealed class CustomAdFeedTests
     public void AReadyBannerIsSwitchedOffByAnUnderThirteenAnswerAndNeverBackOn()
     {
         using var server = new LoopbackServer(_ => LoopbackServer.Json("""{"action":"normal","body":"<b>Dig</b>"}"""));
-        using var rig = new AdRig(new() { ["FeedHost"] = server.Host });
+        using var rig = new AdRig(new() { ["FeedHost"] = server.Host }, age: Burrow.Game.Screens.UIPrivacyController.AgeRangeType.None);
         rig.WaitForFeed();
         Assert.True(rig.Ads.CustomAdInitialized);
 
-        rig.Rig.Save.AgeRangeType = Burrow.Game.Screens.UIPrivacyController.AgeRangeType.YoungerThanThirteen;
-        rig.Ads.CustomBannerPrivacyCheck();
+        // The gate's answer sets the scene up, which checks the banner.
+        rig.Rig.Click("UnderThirteenButton");
         Assert.False(rig.Ads.CustomAdInitialized);
-        rig.Rig.Save.AgeRangeType = Burrow.Game.Screens.UIPrivacyController.AgeRangeType.OlderThanThirteen;
+        rig.Rig.Save.CCPAComplianceEnabled = false;
         rig.Ads.CustomBannerPrivacyCheck();
         Assert.False(rig.Ads.CustomAdInitialized);
     }

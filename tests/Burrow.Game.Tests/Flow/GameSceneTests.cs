@@ -12,7 +12,7 @@ public class GameSceneTests
     [Fact]
     public void TheGameSceneStartsNotPlayingAndReportsItsState()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDataDirectory().Answered();
         using var host = new HeadlessHost(frameTime: 0.125);
         GameSetup.Register(host.Engine);
         var pool = new FakePool(host.Engine, new EventLog());

@@ -15,7 +15,7 @@ public class LoadingSceneTests
     [InlineData(6.0, 6.25)] // the load starts a quarter of a second in, once the logo is on screen
     public void TheLogoShowsAtLeastFourSecondsOrUntilTheGameHasLoaded(double loadSeconds, double firstGameFrame)
     {
-        using var data = new TempDataDirectory();
+        using var data = new TempDataDirectory().Answered();
         using var host = new HeadlessHost(frameTime: 0.05);
         GameSetup.Register(host.Engine);
         host.Engine.SimulatedSceneLoadSeconds = loadSeconds;

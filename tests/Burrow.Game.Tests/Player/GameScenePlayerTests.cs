@@ -16,7 +16,7 @@ public class GameScenePlayerTests
     [Fact]
     public void InTheGameSceneADragSteersTheSnakeTheCameraFollowsAndTheReportTellsWhere()
     {
-        using var dir = new TempDataDirectory().WithTutorialOff();
+        using var dir = new TempDataDirectory().ReturningPlayer();
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
         host.Engine.SetService<IWorldPool>(new FakePool(host.Engine, new EventLog()));

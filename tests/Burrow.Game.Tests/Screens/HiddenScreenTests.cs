@@ -23,7 +23,7 @@ public class HiddenScreenTests
     {
         try
         {
-            using var data = new TempDataDirectory().WithTutorialOff();
+            using var data = new TempDataDirectory().ReturningPlayer();
             using var host = new HeadlessHost(1.0 / 60.0, seed: 7);
             Burrow.Engine.Core.Screen.SetSize(w, h);
             GameSetup.Register(host.Engine);

@@ -45,7 +45,7 @@ public class ScreenControllerTests
     {
         // active screen, active screen after Escape, "hide not implemented" logged
         { UIType.Game, UIType.Pause, false },
-        { UIType.MainMenu, UIType.MainMenu, false },
+        { UIType.MainMenu, UIType.Confirm, false }, // the exit question
         { UIType.Pause, UIType.Game, false },
         { UIType.GameOver, UIType.GameOver, false },
         { UIType.Tutorial, UIType.Tutorial, false },

@@ -22,7 +22,7 @@ namespace Burrow.Game.Tests.Support;
 /// </summary>
 public sealed class FieldRig : IDisposable
 {
-    private readonly TempDataDirectory _data = new();
+    private readonly TempDataDirectory _data = new TempDataDirectory().Answered();
 
     public FieldRig(double frameTime = 1.0 / 60.0, int seed = 7, bool recordSounds = false)
     {

@@ -12,7 +12,7 @@ namespace Burrow.Game.Tests.Support;
 /// <summary>
 /// The real "Game" scene in a headless host with a fresh data folder, started on its first screen. Clicks go through
 /// the same pointer path as the mouse, aimed the way scripts aim them (the named object on screen now). Unless asked
-/// for, the save has the tutorial off, so a game starts at once.
+/// for, the save is a returning player's: the age gate answered and the tutorial off, so a game starts at once.
 /// </summary>
 public sealed class GameRig : IDisposable
 {
@@ -20,8 +20,9 @@ public sealed class GameRig : IDisposable
     private readonly ScriptPlayer _aim;
 
     /// <param name="prepare">Registers services on the engine before the scene is built (an ad network, a fake opener).</param>
-    /// <param name="tutorial">Leave the save as a new player's, with the tutorial on.</param>
-    public GameRig(double frameTime = 1.0 / 60.0, TempDataDirectory? data = null, int? seed = 7, Action<GameEngine>? prepare = null, bool tutorial = false)
+    /// <param name="tutorial">Leave the save's tutorial on, as a new player's.</param>
+    /// <param name="firstStart">Leave the age gate unanswered, so it asks.</param>
+    public GameRig(double frameTime = 1.0 / 60.0, TempDataDirectory? data = null, int? seed = 7, Action<GameEngine>? prepare = null, bool tutorial = false, bool firstStart = false)
     {
         if (data == null)
         {
@@ -30,10 +31,11 @@ public sealed class GameRig : IDisposable
 
         Data = data ?? _ownData!;
         // A folder that already holds a save (a second start, a tampered file) keeps it as it is.
-        if (!tutorial && !File.Exists(Data.SaveFile))
+        if (!File.Exists(Data.SaveFile) && !(tutorial && firstStart))
         {
-            Data.WithTutorialOff();
+            Data.Answered(firstStart ? UIPrivacyController.AgeRangeType.None : UIPrivacyController.AgeRangeType.OlderThanThirteen, d => d.TutorialEnabled = tutorial);
         }
+
         EngineLog.MessageLogged += OnLogged;
         Host = new HeadlessHost(frameTime, seed);
         GameSetup.Register(Host.Engine);
