@@ -211,13 +211,13 @@ public static class SettingsScreensBuilder
     private static void CreditButton(SceneObject column, UICredits credits, BitbucketAssetData entry)
     {
         string name = entry.Name.Length > 0 ? entry.Name : entry.URL;
-        var rt = Sized(column, name, 66);
+        var rt = Sized(column, name, 98);
         var face = UiKit.Picture(rt, "panel", sliced: true, pixelsPerUnit: 0.25f);
         face.RaycastTarget = true;
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         string by = entry.Author.Length > 0 ? " · " + entry.Author : string.Empty;
-        var text = UiKit.Text(rt, "Text", "<b>" + name + "</b>\n<size=16><#8B5A2BFF>" + entry.LicenseText + "</color>" + by + "</size>", 22, UiKit.TextBrown, TextAnchor.MiddleLeft);
+        var text = UiKit.Text(rt, "Text", "<b>" + name + "</b>\n<size=15><#8B5A2BFF>" + entry.LicenseText + "</color>" + by + "</size>", 19, UiKit.TextBrown, TextAnchor.MiddleLeft);
         text.RectTransform.OffsetMin = new Vector2(14, 0);
         text.RectTransform.OffsetMax = new Vector2(-10, 0);
         string url = entry.URL;
