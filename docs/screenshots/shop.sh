@@ -17,9 +17,12 @@ dotnet build src/Burrow.Desktop -v q -nologo >/dev/null
 dotnet run --project src/Burrow.Desktop --no-build -- --scene Game --frames 900 --data-dir "$data/drag" &
 pid=$!
 sleep 5
+# A fresh data folder asks the age first: the "13 or older" button, held for a few frames (the game samples the
+# mouse once a frame).
+xdotool mousemove 360 580 mousedown 1 sleep 0.1 mouseup 1
+sleep 1
 # The shop button sits under the menu's Play button, left of the options button.
-# Held for a few frames: the game samples the mouse once a frame.
-xdotool mousemove 163 622 mousedown 1 sleep 0.1 mouseup 1
+xdotool mousemove 115 622 mousedown 1 sleep 0.1 mouseup 1
 sleep 1.5
 import -window root "$data/first.png"
 # A quick swipe to the left from the middle of the card.

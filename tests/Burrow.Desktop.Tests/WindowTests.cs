@@ -51,4 +51,24 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((300, 500), (image.Width, image.Height));
         Assert.True(DistinctColours(image) >= 3);
     }
+
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void YesToTheExitQuestionEndsTheRunCleanlyAfterSaving(bool window)
+    {
+        Skip.If(window && Xvfb.WhyUnavailable != null, "SKIPPED (no window test): " + Xvfb.WhyUnavailable);
+        File.WriteAllText(_temp["s.txt"], "20 click OverThirteenButton\n60 key Escape\n90 click YesButton\n");
+        string[] args = ["--scene", "Game", "--frames", "3000", "--script", _temp["s.txt"], "--report", _temp["r.json"], "--data-dir", _temp["data"]];
+        var result = GameProgram.Run(window ? args : ["--headless", .. args], underXvfb: window);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_temp["r.json"]));
+        int frames = report.RootElement.GetProperty("frames").GetInt32();
+        Assert.InRange(frames, 90, 200);
+        Assert.Equal("Confirm", report.RootElement.GetProperty("activeUI").GetString());
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_temp["data"], "GameData.dat")));
+        Assert.Equal(2, saved.RootElement.GetProperty("AgeRangeType").GetInt32());
+        Assert.Equal(1, saved.RootElement.GetProperty("GamePlayCounter").GetInt32());
+    }
 }
