@@ -45,10 +45,10 @@ public class KeyboardAndPadTests
     {
         using var rig = new GameRig();
         Press(rig, down);
-        Assert.Equal("ShopButton", Focused(rig));
+        Assert.Equal("OptionsButton", Focused(rig));
         Assert.True(EventSystem.Current!.FocusVisible);
         Press(rig, right);
-        Assert.Equal("OptionsButton", Focused(rig));
+        Assert.Equal("CreditsButton", Focused(rig));
         Press(rig, Key.Up);
         Assert.Equal("PlayButton", Focused(rig));
 
