@@ -39,6 +39,10 @@ public class DebugOverlayBenchmark
         _host = new HeadlessHost(1.0 / 60.0, seed: 5);
         GameSetup.Register(_host.Engine);
         _host.Engine.LoadScene(GameScene.Name);
+
+        // A first start: the age gate asks before anything else.
+        _host.Step();
+        UIPrivacyController.Instance!.SubmitPrivacyOverThirteen();
         _host.Step(30);
         UIController.Instance!.DisplayUIGame();
         DebugController.Instance!.Shown = Overlay != Page.Hidden;

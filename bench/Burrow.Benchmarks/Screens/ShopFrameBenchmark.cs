@@ -32,6 +32,10 @@ public class ShopFrameBenchmark
         _host = new HeadlessHost(1.0 / 60.0, seed: 5);
         GameSetup.Register(_host.Engine);
         _host.Engine.LoadScene(GameScene.Name);
+
+        // A first start: the age gate asks before anything else.
+        _host.Step();
+        UIPrivacyController.Instance!.SubmitPrivacyOverThirteen();
         _host.Step(60);
         UIController.Instance!.DisplayUIShop();
         _host.Step(120);

@@ -137,13 +137,6 @@ public static class ScreensBuilder
         return (obj, panel);
     }
 
-    private static T Plain<T>(SceneObject canvas, string name)
-        where T : UIScreen, new()
-    {
-        var obj = UiKit.Stretch(canvas, name).SceneObject;
-        return obj.AddComponent<T>();
-    }
-
     private static UIGame BuildGame(SceneObject canvas)
     {
         var (_, panel) = Screen<UIGame>(canvas, "UIGame", out var game);

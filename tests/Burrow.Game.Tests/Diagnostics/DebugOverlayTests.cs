@@ -241,7 +241,7 @@ public class DebugOverlayTests
     [Fact]
     public void FramesOfTheBusiestGameWithTheOverlayOnAllocateNothing()
     {
-        using var data = new TempDataDirectory().WithTutorialOff();
+        using var data = new TempDataDirectory().ReturningPlayer();
         using var host = new HeadlessHost(1.0 / 60.0, seed: 5);
         GameSetup.Register(host.Engine);
         host.Engine.LoadScene(GameScene.Name);

@@ -22,7 +22,7 @@ public sealed class FieldViewTests
     [MemberData(nameof(Shapes))]
     public void TheHeadAnywhereOnTheFieldAndTheFieldsRimShowBelowTheTopBar(int width, int height)
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDataDirectory().Answered();
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
         host.Engine.SetService<IWorldPool>(new FakePool(host.Engine, new EventLog()));

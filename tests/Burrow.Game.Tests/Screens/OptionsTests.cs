@@ -28,11 +28,12 @@ public sealed class OptionsTests
         Assert.Equal(-16.4f, Decibels(rig, AudioMixer.EffectsVolumeParameter), 1);
         rig.Click("VibrateToggle");
         Assert.False(rig.Save.VibrateEnabled);
+        // A returning player's save has the tutorial done: the switch turns it back on.
         rig.Click("TutorialToggle");
-        Assert.False(rig.Save.TutorialEnabled);
+        Assert.True(rig.Save.TutorialEnabled);
         var report = Burrow.Engine.Hosting.StateReport.Snapshot().ToDictionary(p => p.Key, p => p.Value);
         Assert.Equal(0.5f, (float)report["musicVolume"]!, 2);
-        Assert.Equal(false, report["tutorialEnabled"]);
+        Assert.Equal(true, report["tutorialEnabled"]);
         Assert.Equal(before, File.ReadAllText(rig.Data.SaveFile));
 
         rig.Click("CloseButton");
@@ -42,7 +43,7 @@ public sealed class OptionsTests
         Assert.Equal(0.5, root.GetProperty("BackgroundMusicVolume").GetDouble(), 2);
         Assert.Equal(0.5, root.GetProperty("SoundEffectsVolume").GetDouble(), 2);
         Assert.False(root.GetProperty("VibrateEnabled").GetBoolean());
-        Assert.False(root.GetProperty("TutorialEnabled").GetBoolean());
+        Assert.True(root.GetProperty("TutorialEnabled").GetBoolean());
 
         // Opened again, the controls show what is stored.
         rig.Click("OptionsButton");

@@ -19,7 +19,7 @@ public sealed class HardestWavesTests(ITestOutputHelper output)
     [Fact]
     public void TenMinutesAtTheHardestDifficultyDropNothingAndGrowNoPool()
     {
-        using var data = new TempDataDirectory().WithTutorialOff();
+        using var data = new TempDataDirectory().ReturningPlayer();
         using var host = new HeadlessHost(1.0 / 60.0, seed: 3);
         GameSetup.Register(host.Engine);
         host.Engine.LoadScene(GameScene.Name);
