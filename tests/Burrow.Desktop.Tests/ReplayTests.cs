@@ -21,8 +21,8 @@ public sealed class ReplayTests : IDisposable
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "AdSettings.json"), "{ \"TestAdMode\": \"NoFill\" }");
 
-            // The same returning player's save in both: Play starts the game, not the tutorial.
-            Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(data);
+            // The same returning player's save in both: no age gate, and Play starts the game, not the tutorial.
+            Burrow.Game.Flow.SaveGameSeed.WriteReturningPlayer(data);
         }
 
         using (var x = XSession.Start(["--data-dir", windowData, "--report", _temp["window.json"], "--record", _temp["game.txt"]]))

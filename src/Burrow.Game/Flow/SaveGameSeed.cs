@@ -12,7 +12,15 @@ public static class SaveGameSeed
     public const string FileName = "GameData.dat";
 
     /// <summary>The folder's save with the tutorial switched off; a missing or unreadable save becomes a fresh record.</summary>
-    public static string WriteTutorialOff(string dataDirectory)
+    public static string WriteTutorialOff(string dataDirectory) => Write(dataDirectory, answerAgeGate: false);
+
+    /// <summary>
+    /// A returning player's save: the tutorial off and, unless answered already, the age gate answered as thirteen or
+    /// older, so the first screen is the main menu.
+    /// </summary>
+    public static string WriteReturningPlayer(string dataDirectory) => Write(dataDirectory, answerAgeGate: true);
+
+    private static string Write(string dataDirectory, bool answerAgeGate)
     {
         Directory.CreateDirectory(dataDirectory);
         string path = Path.Combine(dataDirectory, FileName);
@@ -31,6 +39,11 @@ public static class SaveGameSeed
 
         data.Version ??= AppInfo.Version;
         data.TutorialEnabled = false;
+        if (answerAgeGate && data.AgeRangeType == Screens.UIPrivacyController.AgeRangeType.None)
+        {
+            data.AgeRangeType = Screens.UIPrivacyController.AgeRangeType.OlderThanThirteen;
+        }
+
         AtomicFile.WriteAllText(path, SaveGameFormat.Compose(data));
         return path;
     }
