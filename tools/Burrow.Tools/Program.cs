@@ -3,11 +3,11 @@ using Burrow.Game.Assets;
 // The repository's chores. Usage: dotnet run --project tools/Burrow.Tools -- readme [--check] [--root <repo>]
 //   readme                  writes README.md from docs/readme/*.md, the credits data and the development log
 //   --check                 writes nothing; exit code 1 when README.md is not what the generator would write
-//   tutorial-off <data-dir> writes a save into that data folder with the tutorial switched off, so a scripted
-//                           first game starts at once
+//   tutorial-off <data-dir> writes a returning player's save into that data folder (the age gate answered, the
+//                           tutorial switched off), so a scripted first game starts at once
 if (args.Length == 2 && args[0] == "tutorial-off")
 {
-    Console.WriteLine(Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(args[1]) + " written, tutorial off");
+    Console.WriteLine(Burrow.Game.Flow.SaveGameSeed.WriteReturningPlayer(args[1]) + " written, age answered, tutorial off");
     return 0;
 }
 
