@@ -20,7 +20,10 @@ public sealed class AssetController : Component
 
     public PatternAsset? PatternAsset { get; set; }
 
-    /// <summary>A catalogue with the committed data files (a missing audio file leaves the audio asset empty; the audio controller reports it).</summary>
+    /// <summary>
+    /// A catalogue with the committed data files (a missing audio file leaves the audio asset empty; the audio
+    /// controller reports it); the sound effects' clips are read here too.
+    /// </summary>
     public void LoadDefaults()
     {
         EntityAsset ??= SpawnDataLoader.LoadEntityAsset();
@@ -36,6 +39,8 @@ public sealed class AssetController : Component
                 AudioAsset = null;
             }
         }
+
+        AudioAsset?.LoadClips();
     }
 
     protected override void Awake() => Singleton<AssetController>.Check(this, surviveSceneLoads: true);

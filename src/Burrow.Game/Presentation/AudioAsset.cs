@@ -1,3 +1,4 @@
+using Burrow.Engine.Core;
 using Burrow.Game.Assets;
 
 namespace Burrow.Game.Presentation;
@@ -8,4 +9,22 @@ public sealed class AudioAsset : SingletonAsset<AudioAsset>
     public BackgroundMusicData BackgroundMusicData { get; set; } = new();
 
     public Dictionary<AudioController.SoundEffectType, SoundEffectData> SoundEffectDictionary { get; set; } = new();
+
+    /// <summary>
+    /// Reads every sound effect's file now, while the scene builds, so the first of each sound in play neither reads a
+    /// file nor allocates. A file that cannot be read is left to fail where it is played, as before.
+    /// </summary>
+    public void LoadClips()
+    {
+        foreach (var data in SoundEffectDictionary.Values)
+        {
+            try
+            {
+                _ = data.AudioClip;
+            }
+            catch (AssetLoadException)
+            {
+            }
+        }
+    }
 }
