@@ -35,5 +35,6 @@ public static class GameSetup
         Ads.AdStateReport.Register();
         Screens.TutorialStateReport.Register();
         Screens.SettingsStateReport.Register();
+        BalanceReport.Register();
     }
 }

@@ -7,12 +7,7 @@ namespace Burrow.Game.Autopilot;
 /// <summary>What the hosts need to seat an agent in this game: its body and its autopilot.</summary>
 public sealed class GameAgents : IAgentFactory
 {
-    public IAgentBody CreateBody(GameEngine engine, VirtualInput input)
-    {
-        // The balance counts are reported only in runs with an agent, so other seeded reports stay as they were.
-        BalanceReport.Register();
-        return new GameAgentBody(engine, input);
-    }
+    public IAgentBody CreateBody(GameEngine engine, VirtualInput input) => new GameAgentBody(engine, input);
 
     public IAgent CreateAutopilot() => new AutopilotAgent();
 }

@@ -43,5 +43,11 @@ public class GameSceneTests
         Assert.Equal(3, report["highScore"]);
         Assert.Equal(4, report["coins"]);
         Assert.Equal(new[] { 3 }, (int[])report["lastScores"]!);
+
+        // The balance counts are there in every run, agent or not.
+        Assert.Equal(1, report["gamesPlayed"]);
+        Assert.Equal(0, report["miceEaten"]);
+        Assert.Equal(0, report["hitsTaken"]);
+        Assert.True(report.ContainsKey("coinsCollected"));
     }
 }

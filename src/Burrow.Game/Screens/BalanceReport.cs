@@ -2,7 +2,7 @@ using Burrow.Engine.Hosting;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;
 
-namespace Burrow.Game.Autopilot;
+namespace Burrow.Game.Screens;
 
 /// <summary>The state report's keys for measuring balance: the game under way (or the last one), and games since start.</summary>
 public static class BalanceReport
