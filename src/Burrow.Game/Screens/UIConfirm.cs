@@ -15,8 +15,6 @@ namespace Burrow.Game.Screens;
 /// </summary>
 public sealed class UIConfirm : UIScreen
 {
-    private Label? _titleText;
-    private Label? _contentText;
     private ConfirmType _confirm;
 
     public enum ConfirmType
@@ -29,9 +27,9 @@ public sealed class UIConfirm : UIScreen
 
     public override UIController.UIType ScreenType => UIController.UIType.Confirm;
 
-    public Label? TitleText { get => _titleText; set => _titleText = value; }
+    public Label? TitleText { get; set; }
 
-    public Label? ContentText { get => _contentText; set => _contentText = value; }
+    public Label? ContentText { get; set; }
 
     /// <summary>What "yes" does.</summary>
     public ConfirmType Confirm => _confirm;
@@ -136,14 +134,14 @@ public sealed class UIConfirm : UIScreen
     {
         Click();
         _confirm = confirm;
-        if (_titleText != null)
+        if (TitleText != null)
         {
-            _titleText.Text = title;
+            TitleText.Text = title;
         }
 
-        if (_contentText != null)
+        if (ContentText != null)
         {
-            _contentText.Text = content;
+            ContentText.Text = content;
         }
 
         UIController.Instance?.DisplayUIConfirm();

@@ -13,32 +13,24 @@ public sealed class UICredits : UIScreen
 {
     private readonly List<SceneObject> _buttons = new();
     private IAddressOpener? _opener;
-    private Label? _developerTitleText;
-    private Label? _androidDeveloperContentText;
-    private Label? _iOSDeveloperContentText;
-    private RectTransform? _creditsHorizontalLayoutGroupTransform;
-    private RectTransform? _creditsVerticalLayoutGroupTransform;
-    private RectTransform? _creditsCustomLayoutGroupTransform;
-    private CreditsLayoutType _creditButtonLayout = CreditsLayoutType.Vertical;
-    private float _creditButtonLayoutSpacing = 8f;
 
     public override UIController.UIType ScreenType => UIController.UIType.Credits;
 
-    public Label? DeveloperTitleText { get => _developerTitleText; set => _developerTitleText = value; }
+    public Label? DeveloperTitleText { get; set; }
 
-    public Label? AndroidDeveloperContentText { get => _androidDeveloperContentText; set => _androidDeveloperContentText = value; }
+    public Label? AndroidDeveloperContentText { get; set; }
 
-    public Label? IOSDeveloperContentText { get => _iOSDeveloperContentText; set => _iOSDeveloperContentText = value; }
+    public Label? IOSDeveloperContentText { get; set; }
 
-    public RectTransform? CreditsHorizontalLayoutGroupTransform { get => _creditsHorizontalLayoutGroupTransform; set => _creditsHorizontalLayoutGroupTransform = value; }
+    public RectTransform? CreditsHorizontalLayoutGroupTransform { get; set; }
 
-    public RectTransform? CreditsVerticalLayoutGroupTransform { get => _creditsVerticalLayoutGroupTransform; set => _creditsVerticalLayoutGroupTransform = value; }
+    public RectTransform? CreditsVerticalLayoutGroupTransform { get; set; }
 
-    public RectTransform? CreditsCustomLayoutGroupTransform { get => _creditsCustomLayoutGroupTransform; set => _creditsCustomLayoutGroupTransform = value; }
+    public RectTransform? CreditsCustomLayoutGroupTransform { get; set; }
 
-    public CreditsLayoutType CreditButtonLayout { get => _creditButtonLayout; set => _creditButtonLayout = value; }
+    public CreditsLayoutType CreditButtonLayout { get; set; } = CreditsLayoutType.Vertical;
 
-    public float CreditButtonLayoutSpacing { get => _creditButtonLayoutSpacing; set => _creditButtonLayoutSpacing = value; }
+    public float CreditButtonLayoutSpacing { get; set; } = 8f;
 
     /// <summary>A credit button: opens the credited work's page in the system's browser.</summary>
     public void OpenCreditPage(string address)
@@ -62,13 +54,13 @@ public sealed class UICredits : UIScreen
     public void LayoutCreditButtons()
     {
         _buttons.Clear();
-        Collect(_creditsHorizontalLayoutGroupTransform);
-        Collect(_creditsVerticalLayoutGroupTransform);
-        Collect(_creditsCustomLayoutGroupTransform);
-        var holder = _creditButtonLayout switch
+        Collect(CreditsHorizontalLayoutGroupTransform);
+        Collect(CreditsVerticalLayoutGroupTransform);
+        Collect(CreditsCustomLayoutGroupTransform);
+        var holder = CreditButtonLayout switch
         {
-            CreditsLayoutType.Horizontal => _creditsHorizontalLayoutGroupTransform,
-            CreditsLayoutType.Vertical => _creditsVerticalLayoutGroupTransform,
+            CreditsLayoutType.Horizontal => CreditsHorizontalLayoutGroupTransform,
+            CreditsLayoutType.Vertical => CreditsVerticalLayoutGroupTransform,
             _ => null,
         };
         if (holder == null)
@@ -84,12 +76,12 @@ public sealed class UICredits : UIScreen
 
         if (holder.GetComponent<HorizontalLayoutGroup>() is { } row)
         {
-            row.Spacing = _creditButtonLayoutSpacing;
+            row.Spacing = CreditButtonLayoutSpacing;
         }
 
         if (holder.GetComponent<VerticalLayoutGroup>() is { } column)
         {
-            column.Spacing = _creditButtonLayoutSpacing;
+            column.Spacing = CreditButtonLayoutSpacing;
         }
 
         _buttons.Clear();
@@ -99,13 +91,13 @@ public sealed class UICredits : UIScreen
 
     protected override void Start()
     {
-        if (_developerTitleText != null)
+        if (DeveloperTitleText != null)
         {
-            _developerTitleText.Text = "Developer";
+            DeveloperTitleText.Text = "Developer";
         }
 
-        _androidDeveloperContentText?.SceneObject.SetActive(true);
-        _iOSDeveloperContentText?.SceneObject.SetActive(false);
+        AndroidDeveloperContentText?.SceneObject.SetActive(true);
+        IOSDeveloperContentText?.SceneObject.SetActive(false);
     }
 
     private void Collect(RectTransform? holder)

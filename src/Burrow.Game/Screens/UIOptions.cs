@@ -16,14 +16,6 @@ namespace Burrow.Game.Screens;
 public sealed partial class UIOptions : UIScreen
 {
     private UIOptionsType _uiOptionsType = UIOptionsType.Default;
-    private Slider? _backgroundMusicSlider;
-    private Slider? _soundEffectsSlider;
-    private Toggle? _vibrateToggle;
-    private Toggle? _tutorialToggle;
-    private Image? _musicImage;
-    private Image? _soundImage;
-    private Image? _vibrateImage;
-    private Image? _tutorialImage;
 
     public override UIController.UIType ScreenType => UIController.UIType.Options;
 
@@ -43,21 +35,21 @@ public sealed partial class UIOptions : UIScreen
     /// <summary>The icon buttons, shown with <see cref="UIOptionsType.Image"/>.</summary>
     public SceneObject? ImageControls { get; set; }
 
-    public Slider? BackgroundMusicSlider { get => _backgroundMusicSlider; set => _backgroundMusicSlider = value; }
+    public Slider? BackgroundMusicSlider { get; set; }
 
-    public Slider? SoundEffectsSlider { get => _soundEffectsSlider; set => _soundEffectsSlider = value; }
+    public Slider? SoundEffectsSlider { get; set; }
 
-    public Toggle? VibrateToggle { get => _vibrateToggle; set => _vibrateToggle = value; }
+    public Toggle? VibrateToggle { get; set; }
 
-    public Toggle? TutorialToggle { get => _tutorialToggle; set => _tutorialToggle = value; }
+    public Toggle? TutorialToggle { get; set; }
 
-    public Image? MusicImage { get => _musicImage; set => _musicImage = value; }
+    public Image? MusicImage { get; set; }
 
-    public Image? SoundImage { get => _soundImage; set => _soundImage = value; }
+    public Image? SoundImage { get; set; }
 
-    public Image? VibrateImage { get => _vibrateImage; set => _vibrateImage = value; }
+    public Image? VibrateImage { get; set; }
 
-    public Image? TutorialImage { get => _tutorialImage; set => _tutorialImage = value; }
+    public Image? TutorialImage { get; set; }
 
     public Sprite? MusicOnSprite { get; set; }
 
@@ -126,7 +118,7 @@ public sealed partial class UIOptions : UIScreen
         Click();
         if (Data is { } data)
         {
-            data.VibrateEnabled = _uiOptionsType == UIOptionsType.Image ? !data.VibrateEnabled : _vibrateToggle?.IsOn ?? data.VibrateEnabled;
+            data.VibrateEnabled = _uiOptionsType == UIOptionsType.Image ? !data.VibrateEnabled : VibrateToggle?.IsOn ?? data.VibrateEnabled;
         }
 
         SetupVibrate();
@@ -137,7 +129,7 @@ public sealed partial class UIOptions : UIScreen
         Click();
         if (Data is { } data)
         {
-            data.TutorialEnabled = _uiOptionsType == UIOptionsType.Image ? !data.TutorialEnabled : _tutorialToggle?.IsOn ?? data.TutorialEnabled;
+            data.TutorialEnabled = _uiOptionsType == UIOptionsType.Image ? !data.TutorialEnabled : TutorialToggle?.IsOn ?? data.TutorialEnabled;
         }
 
         SetupTutorial();
@@ -185,12 +177,12 @@ public sealed partial class UIOptions : UIScreen
         if (_uiOptionsType == UIOptionsType.Image)
         {
             Audio?.SetBackgroundMusicVolume(data.BackgroundMusicEnabled ? 1f : 0f);
-            Show(_musicImage, data.BackgroundMusicEnabled, MusicOnSprite, MusicOffSprite);
+            Show(MusicImage, data.BackgroundMusicEnabled, MusicOnSprite, MusicOffSprite);
         }
         else
         {
             Audio?.SetBackgroundMusicVolume(data.BackgroundMusicVolume);
-            _backgroundMusicSlider?.SetValueWithoutNotify(data.BackgroundMusicVolume);
+            BackgroundMusicSlider?.SetValueWithoutNotify(data.BackgroundMusicVolume);
         }
     }
 
@@ -200,12 +192,12 @@ public sealed partial class UIOptions : UIScreen
         if (_uiOptionsType == UIOptionsType.Image)
         {
             Audio?.SetSoundEffectsVolume(data.SoundEffectsEnabled ? 1f : 0f);
-            Show(_soundImage, data.SoundEffectsEnabled, SoundOnSprite, SoundOffSprite);
+            Show(SoundImage, data.SoundEffectsEnabled, SoundOnSprite, SoundOffSprite);
         }
         else
         {
             Audio?.SetSoundEffectsVolume(data.SoundEffectsVolume);
-            _soundEffectsSlider?.SetValueWithoutNotify(data.SoundEffectsVolume);
+            SoundEffectsSlider?.SetValueWithoutNotify(data.SoundEffectsVolume);
         }
     }
 
@@ -214,11 +206,11 @@ public sealed partial class UIOptions : UIScreen
         bool on = Data?.VibrateEnabled ?? true;
         if (_uiOptionsType == UIOptionsType.Image)
         {
-            Show(_vibrateImage, on, VibrateOnSprite, VibrateOffSprite);
+            Show(VibrateImage, on, VibrateOnSprite, VibrateOffSprite);
         }
         else
         {
-            _vibrateToggle?.SetIsOnWithoutNotify(on);
+            VibrateToggle?.SetIsOnWithoutNotify(on);
         }
     }
 
@@ -227,11 +219,11 @@ public sealed partial class UIOptions : UIScreen
         bool on = Data?.TutorialEnabled ?? true;
         if (_uiOptionsType == UIOptionsType.Image)
         {
-            Show(_tutorialImage, on, TutorialOnSprite, TutorialOffSprite);
+            Show(TutorialImage, on, TutorialOnSprite, TutorialOffSprite);
         }
         else
         {
-            _tutorialToggle?.SetIsOnWithoutNotify(on);
+            TutorialToggle?.SetIsOnWithoutNotify(on);
         }
     }
 }

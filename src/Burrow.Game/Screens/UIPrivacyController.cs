@@ -20,12 +20,6 @@ public partial class UIPrivacyController : UIScreen
 {
     private AgeRangeType _ageRangeType;
     private AgeRangeType _debugAgeRangeType = AgeRangeType.OlderThanThirteen;
-    private SceneObject? _portraitContainerGameObject;
-    private SceneObject? _landscapeContainerGameObject;
-    private Label? _portraitProductNameText;
-    private Label? _landscapeProductNameText;
-    private Toggle? _portraitPersonalDataToggle;
-    private Toggle? _landscapePersonalDataToggle;
     private IAddressOpener? _opener;
     private bool _landscapeShown;
     private bool _gateShown;
@@ -41,24 +35,24 @@ public partial class UIPrivacyController : UIScreen
     /// <summary>The answer a debug build uses instead of the stored one.</summary>
     public AgeRangeType DebugAgeRangeType => _debugAgeRangeType;
 
-    public SceneObject? PortraitContainer { get => _portraitContainerGameObject; set => _portraitContainerGameObject = value; }
+    public SceneObject? PortraitContainer { get; set; }
 
-    public SceneObject? LandscapeContainer { get => _landscapeContainerGameObject; set => _landscapeContainerGameObject = value; }
+    public SceneObject? LandscapeContainer { get; set; }
 
-    public Label? PortraitProductNameText { get => _portraitProductNameText; set => _portraitProductNameText = value; }
+    public Label? PortraitProductNameText { get; set; }
 
-    public Label? LandscapeProductNameText { get => _landscapeProductNameText; set => _landscapeProductNameText = value; }
+    public Label? LandscapeProductNameText { get; set; }
 
-    public Toggle? PortraitPersonalDataToggle { get => _portraitPersonalDataToggle; set => _portraitPersonalDataToggle = value; }
+    public Toggle? PortraitPersonalDataToggle { get; set; }
 
-    public Toggle? LandscapePersonalDataToggle { get => _landscapePersonalDataToggle; set => _landscapePersonalDataToggle = value; }
+    public Toggle? LandscapePersonalDataToggle { get; set; }
 
     /// <summary>True while the gate is waiting for an answer.</summary>
     public bool GateShown => _gateShown;
 
     private static SaveGameData? Data => SaveGameController.Instance?.SaveGameData;
 
-    private Toggle? CurrentToggle => _landscapeShown ? _landscapePersonalDataToggle : _portraitPersonalDataToggle;
+    private Toggle? CurrentToggle => _landscapeShown ? LandscapePersonalDataToggle : PortraitPersonalDataToggle;
 
     public void DisplayPrivacy()
     {
@@ -70,7 +64,7 @@ public partial class UIPrivacyController : UIScreen
             ui?.PushUI(UIController.UIType.Privacy);
             _gateShown = true;
             _ageRangeType = AgeRangeType.None;
-            var name = _landscapeShown ? _landscapeProductNameText : _portraitProductNameText;
+            var name = _landscapeShown ? LandscapeProductNameText : PortraitProductNameText;
             if (name != null)
             {
                 name.Text = AppInfo.ProductName;
@@ -97,8 +91,8 @@ public partial class UIPrivacyController : UIScreen
             UIController.Instance?.PopUI();
         }
 
-        _portraitContainerGameObject?.SetActive(false);
-        _landscapeContainerGameObject?.SetActive(false);
+        PortraitContainer?.SetActive(false);
+        LandscapeContainer?.SetActive(false);
     }
 
     /// <summary>Opens the privacy policy page in the system's browser.</summary>
@@ -134,8 +128,8 @@ public partial class UIPrivacyController : UIScreen
     {
         Singleton<UIPrivacyController>.Check(this, surviveSceneLoads: false);
         _opener = GetService<IAddressOpener>();
-        _portraitContainerGameObject?.SetActive(false);
-        _landscapeContainerGameObject?.SetActive(false);
+        PortraitContainer?.SetActive(false);
+        LandscapeContainer?.SetActive(false);
         AudioController.Instance?.StopAudio();
         _ageRangeType = Data?.AgeRangeType ?? AgeRangeType.None;
         if (GameController.Instance is { Build: GameController.BuildType.DebugBuild })
@@ -165,7 +159,7 @@ public partial class UIPrivacyController : UIScreen
         {
             bool on = CurrentToggle?.IsOn ?? true;
             ShowLayout(!_landscapeShown);
-            var name = _landscapeShown ? _landscapeProductNameText : _portraitProductNameText;
+            var name = _landscapeShown ? LandscapeProductNameText : PortraitProductNameText;
             if (name != null)
             {
                 name.Text = AppInfo.ProductName;
@@ -202,9 +196,9 @@ public partial class UIPrivacyController : UIScreen
 
     private void ShowLayout(bool landscape)
     {
-        _landscapeShown = landscape && _landscapeContainerGameObject != null;
-        _portraitContainerGameObject?.SetActive(!_landscapeShown);
-        _landscapeContainerGameObject?.SetActive(_landscapeShown);
+        _landscapeShown = landscape && LandscapeContainer != null;
+        PortraitContainer?.SetActive(!_landscapeShown);
+        LandscapeContainer?.SetActive(_landscapeShown);
     }
 
     private void Submit(AgeRangeType answer)
