@@ -22,8 +22,8 @@ namespace Burrow.Engine.Physics;
 /// </remarks>
 public sealed class PhysicsSystem : EngineSystem
 {
-    /// <summary>Side of one grid cell in world units.</summary>
-    public const float CellSize = 2f;
+    /// <summary>Side of one grid cell in world units: small enough that a crowd of creatures spreads over several cells.</summary>
+    public const float CellSize = 1f;
 
     private const int MaxEventsPerFlush = 100_000;
     private const int LooseRebuildThreshold = 32;
