@@ -27,6 +27,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     /// <summary>The device backend, or null (with the reason in the log) when OpenAL cannot start.</summary>
     public static MonoGameAudioBackend? TryCreate()
     {
+        AlsaQuiet.Install();
         try
         {
             // Making a sound effect opens the OpenAL device; without one MonoGame throws here.
@@ -37,7 +38,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
                                       or InvalidOperationException or EntryPointNotFoundException)
         {
-            EngineLog.Warning($"Audio: OpenAL could not start ({e.GetBaseException().Message}).");
+            // The audio system says once that the game runs silently; why is there for whoever asks for debug lines.
+            EngineLog.Debug($"Audio: OpenAL could not start ({e.GetBaseException().Message}).");
             return null;
         }
     }
