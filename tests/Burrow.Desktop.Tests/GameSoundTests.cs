@@ -91,6 +91,23 @@ public sealed class GameSoundTests : IDisposable
         Assert.True(after > (seconds - 7) * perSecond / 4, $"music after the answer: only {after} loud samples in {seconds - 7:0.0} s");
     }
 
+    [SkippableFact]
+    public void WithoutASoundDeviceTheWindowSaysSoInOneLineAndNothingElseSpeaks()
+    {
+        Skip.If(Xvfb.WhyUnavailable != null, "SKIPPED (no window test): " + Xvfb.WhyUnavailable);
+
+        // An OpenAL configuration that offers only a driver that cannot open: as on a machine with no sound card.
+        File.WriteAllText(_temp["none.conf"], "[general]\ndrivers=alsa\n[alsa]\ndevice=nosuchcard\n");
+        var result = GameProgram.Run(
+            ["--frames", "5", "--data-dir", _temp["data-none"]],
+            underXvfb: true,
+            environment: new Dictionary<string, string> { ["ALSOFT_CONF"] = _temp["none.conf"], ["ALSA_CARD"] = "nosuchcard" });
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Skip.IfNot(result.Stderr.Contains("no audio device", StringComparison.Ordinal), "a sound device opened here");
+        Assert.DoesNotContain("ALSA lib", result.Stderr, StringComparison.Ordinal);
+        Assert.Single(result.Stderr.Split('\n'), l => l.Contains("Audio", StringComparison.Ordinal) || l.Contains("OpenAL", StringComparison.Ordinal));
+    }
+
     private static void WriteSave(string folder, float music, float effects)
     {
         Directory.CreateDirectory(folder);

@@ -92,6 +92,104 @@ internal static class Dsp
         }
     }
 
+    /// <summary>
+    /// A two-operator FM voice (a bell, a woody knock or a body under a thump): a carrier at <paramref name="f"/> whose
+    /// phase is moved by a modulator at <paramref name="ratio"/> times it; the modulation index decays faster than the
+    /// note, so the attack is bright and the tail round.
+    /// </summary>
+    public static void Fm(float[] buf, double start, double length, double f, double ratio, double index, double amp,
+        double attack, double tau, double indexTau)
+    {
+        int s = At(start), n = At(length);
+        double pc = 0, pm = 0;
+        for (int i = 0; i < n && s + i < buf.Length; i++)
+        {
+            double t = (double)i / Rate;
+            pc += 2 * Math.PI * f / Rate;
+            pm += 2 * Math.PI * f * ratio / Rate;
+            double mod = index * Math.Exp(-t / indexTau) * Math.Sin(pm);
+            buf[s + i] += (float)(amp * Env(t, attack, tau) * Math.Sin(pc + mod)) * Fade(i, n);
+        }
+    }
+
+    /// <summary>Brown noise (integrated white, leaky) low-passed: the rumble of moving earth, with an envelope over the length.</summary>
+    public static void Rumble(float[] buf, Random rnd, double start, double length, double cutoff, double amp,
+        Func<double, double> envelope)
+    {
+        int s = At(start), n = At(length);
+        double brown = 0, lp = 0, a = Coef(cutoff);
+        for (int i = 0; i < n && s + i < buf.Length; i++)
+        {
+            brown = (brown * 0.995) + ((rnd.NextDouble() * 2 - 1) * 0.1);
+            lp += a * (brown - lp);
+            buf[s + i] += (float)(amp * envelope((double)i / n) * lp * 4) * Fade(i, n);
+        }
+    }
+
+    /// <summary>A small room: a few short feedback delays mixed in, so dry synthetic hits get a body around them.</summary>
+    public static void Room(float[] buf, double mix, double size = 1)
+    {
+        int[] delays = [At(0.0297 * size), At(0.0371 * size), At(0.0411 * size), At(0.0437 * size)];
+        var wet = new float[buf.Length];
+        foreach (int d in delays)
+        {
+            var line = new float[buf.Length];
+            for (int i = d; i < buf.Length; i++)
+            {
+                line[i] = buf[i - d] + (line[i - d] * 0.55f);
+            }
+
+            for (int i = 0; i < buf.Length; i++)
+            {
+                wet[i] += line[i] * 0.25f;
+            }
+        }
+
+        LowPass(wet, 4500);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            buf[i] += (float)(wet[i] * mix);
+        }
+    }
+
+    /// <summary>Soft saturation (tanh) with the given drive, level kept for small signals: warmth and a lower crest.</summary>
+    public static void Saturate(float[] buf, double drive)
+    {
+        for (int i = 0; i < buf.Length; i++)
+        {
+            buf[i] = (float)(Math.Tanh(buf[i] * drive) / drive);
+        }
+    }
+
+    /// <summary>
+    /// A slow compressor on a stereo buffer: above <paramref name="thresholdDb"/> (of the peak) the level is pulled down
+    /// by <paramref name="ratio"/>, so the quiet passages come up once the whole is normalised again.
+    /// </summary>
+    public static void Compress(float[] stereo, double thresholdDb, double ratio)
+    {
+        float peak = 0;
+        foreach (var v in stereo)
+        {
+            peak = Math.Max(peak, Math.Abs(v));
+        }
+
+        if (peak <= 0)
+        {
+            return;
+        }
+
+        double threshold = peak * Math.Pow(10, thresholdDb / 20), env = 0;
+        double attack = 1 - Math.Exp(-1 / (Rate * 0.005)), release = 1 - Math.Exp(-1 / (Rate * 0.12));
+        for (int i = 0; i + 1 < stereo.Length; i += 2)
+        {
+            double level = Math.Max(Math.Abs(stereo[i]), Math.Abs(stereo[i + 1]));
+            env += (level > env ? attack : release) * (level - env);
+            double gain = env > threshold ? Math.Pow(env / threshold, (1 / ratio) - 1) : 1;
+            stereo[i] = (float)(stereo[i] * gain);
+            stereo[i + 1] = (float)(stereo[i + 1] * gain);
+        }
+    }
+
     /// <summary>Scales so the loudest sample sits at <paramref name="peakDb"/> dBFS.</summary>
     public static void Normalize(float[] buf, double peakDb)
     {

@@ -6,7 +6,11 @@ namespace Burrow.Game.Presentation;
 /// <summary>The game's music and sound effects (assets/data/AudioAsset.json).</summary>
 public sealed class AudioAsset : SingletonAsset<AudioAsset>
 {
+    /// <summary>The music of play.</summary>
     public BackgroundMusicData BackgroundMusicData { get; set; } = new();
+
+    /// <summary>The music of the menus; none plays the play music there too.</summary>
+    public BackgroundMusicData? MenuMusicData { get; set; }
 
     public Dictionary<AudioController.SoundEffectType, SoundEffectData> SoundEffectDictionary { get; set; } = new();
 

@@ -20,6 +20,22 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
 {
     /// <summary>Sound players made here when the pool has no sound-player pool (scenes without the pool).</summary>
     private const int OwnPlayersLimit = 24;
+
+    /// <summary>Seconds the music takes to fade out, and again to fade in, when it changes between menus and play.</summary>
+    public const float MusicFadeSeconds = 0.6f;
+
+    /// <summary>Coins picked up within this many seconds of the last one climb the scale.</summary>
+    public const float CoinStreakSeconds = 1.2f;
+
+    // A pentatonic climb in semitones: a run of coins plays up the scale instead of the same note again.
+    private static readonly int[] CoinStreakSteps = [0, 2, 4, 7, 9, 12];
+
+    private BackgroundMusicData? _playMusic;
+    private BackgroundMusicData? _menuMusic;
+    private BackgroundMusicData? _currentMusic;
+    private float _musicFade = 1f;
+    private int _coinStreak;
+    private double _lastCoinAt = double.NegativeInfinity;
     private IAudioScreens? _screens;
 
     private readonly List<SoundEffect> _ownPlayers = new();
@@ -48,6 +64,9 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
     public string SoundEffectsAudioMixerGroup => _soundEffectsAudioMixerGroup;
 
     public AudioSource? BackgroundMusicAudioSource => _backgroundMusicAudioSource;
+
+    /// <summary>Coins in the present run of quick pick-ups before the last one (0 for a lone coin).</summary>
+    public int CoinStreak => _coinStreak;
 
     public ConfigurationFlags Configuration { get => _configurationFlags; set => _configurationFlags = value; }
 
@@ -186,7 +205,14 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
         }
         else
         {
-            PlaySoundEffect(sound == FieldSound.Coin ? SoundEffectType.Coin : SoundEffectType.StickBreak);
+            if (sound == FieldSound.Coin)
+            {
+                PlayCoin();
+            }
+            else
+            {
+                PlaySoundEffect(SoundEffectType.StickBreak);
+            }
         }
     }
 
@@ -237,14 +263,17 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
         _audioMixer = engine.GetSystem<AudioSystem>()?.Mixer;
 
         var music = Asset()?.BackgroundMusicData ?? new BackgroundMusicData();
+        _playMusic = music;
+        _menuMusic = Asset()?.MenuMusicData;
+        _currentMusic = WantedMusic();
         _backgroundMusicAudioMixerGroup = music.AudioMixerGroup;
         var source = _audioListener.SceneObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.RolloffMode = AudioRolloffMode.Linear;
         source.Loop = true;
-        source.Volume = music.Volume;
+        source.Volume = _currentMusic.Volume;
         source.Pitch = SoundEffectData.PitchOf(music.PitchRange);
-        source.Clip = music.AudioClip;
+        source.Clip = _currentMusic.AudioClip;
         source.MixerGroup = music.AudioMixerGroup;
         source.IgnoreListenerVolume = true;
         _backgroundMusicAudioSource = source;
@@ -284,10 +313,58 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
             return;
         }
 
+        FollowTheScreens(Time.UnscaledDeltaTime);
         PlayBackgroundMusic();
         if ((_configurationFlags & ConfigurationFlags.FollowTarget) != 0 && _followTargetTransform != null)
         {
             SceneObject.Position = MathUtil.SmoothDamp(SceneObject.Position, _followTargetTransform.Position, ref _referenceVelocity, _smoothingRate, Time.DeltaTime);
+        }
+    }
+
+    /// <summary>The play loop during a game, the menus' loop everywhere else.</summary>
+    private BackgroundMusicData WantedMusic()
+        => WorldController.Instance is { CurrentGameState: WorldController.GameStateType.GamePlaying } || _menuMusic == null
+            ? _playMusic ?? new BackgroundMusicData()
+            : _menuMusic;
+
+    // Fades the music out, changes the loop and fades it in again when the screens move between menus and play.
+    private void FollowTheScreens(float dt)
+    {
+        var source = _backgroundMusicAudioSource;
+        if (source == null || _currentMusic == null)
+        {
+            return;
+        }
+
+        var wanted = WantedMusic();
+        float step = dt / MusicFadeSeconds;
+        if (wanted != _currentMusic)
+        {
+            _musicFade = Math.Max(0f, _musicFade - step);
+            if (_musicFade <= 0f)
+            {
+                _currentMusic = wanted;
+                source.Clip = wanted.AudioClip;
+                source.Play();
+            }
+        }
+        else if (_musicFade < 1f)
+        {
+            _musicFade = Math.Min(1f, _musicFade + step);
+        }
+
+        source.Volume = _currentMusic.Volume * _musicFade;
+    }
+
+    private void PlayCoin()
+    {
+        var player = PlaySoundEffect(SoundEffectType.Coin);
+        double now = Time.RealTime;
+        _coinStreak = now - _lastCoinAt < CoinStreakSeconds ? Math.Min(_coinStreak + 1, CoinStreakSteps.Length - 1) : 0;
+        _lastCoinAt = now;
+        if (player?.AudioSource is { } source)
+        {
+            source.Pitch *= MathF.Pow(2f, CoinStreakSteps[_coinStreak] / 12f);
         }
     }
 

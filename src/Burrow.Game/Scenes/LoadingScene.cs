@@ -3,11 +3,12 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.Flow;
+using Burrow.Game.Presentation;
 using Burrow.Game.Screens;
 
 namespace Burrow.Game.Scenes;
 
-/// <summary>The program's first scene: the logo on a warm backdrop while "Game" loads behind it.</summary>
+/// <summary>The program's first scene: the logo on a warm backdrop, with its sting, while "Game" loads behind it.</summary>
 public static class LoadingScene
 {
     public const string Name = "Loading";
@@ -30,6 +31,8 @@ public static class LoadingScene
         var logo = UiKit.Rect(canvasObject, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(420, 250));
         var logoImage = UiKit.Picture(logo, "logo");
         logoImage.PreserveAspect = true;
+
+        LogoSting.Build(scene);
 
         var loader = scene.CreateObject("LoadSceneController");
         var controller = loader.AddComponent<LoadSceneController>();

@@ -25,13 +25,71 @@ public class AudioControllerTests
         var music = AudioController.Instance!.BackgroundMusicAudioSource!;
         Assert.True(music.Loop);
         Assert.True(music.IsPlaying);
-        Assert.Equal("music_loop", Path.GetFileNameWithoutExtension(music.Clip!.Name));
+        Assert.Equal("music_menu", Path.GetFileNameWithoutExtension(music.Clip!.Name));
         Assert.Equal("Music", music.MixerGroup);
 
         AudioController.Instance.StopBackgroundMusic();
         Assert.False(music.IsPlaying);
         rig.Host.Step();
         Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void TheMenusAndPlayHaveLoopsOfTheirOwnAndTheMusicFadesBetweenThem()
+    {
+        using var rig = new GameRig();
+        var music = AudioController.Instance!.BackgroundMusicAudioSource!;
+        float full = music.Volume;
+        rig.Click("PlayButton", settleSeconds: 0);
+        var volumes = new List<float>();
+        for (int i = 0; i < 90; i++)
+        {
+            rig.Host.Step();
+            volumes.Add(music.Volume);
+        }
+
+        Assert.Equal("music_loop", Path.GetFileNameWithoutExtension(music.Clip!.Name));
+        Assert.True(music.IsPlaying);
+        Assert.Equal(full, music.Volume, 3);
+        Assert.InRange(volumes.Min(), 0f, 0.05f);
+        Assert.All(volumes.Zip(volumes.Skip(1)), p => Assert.InRange(MathF.Abs(p.Second - p.First), 0f, 0.05f));
+
+        rig.EndGame(settleSeconds: 3);
+        Assert.Equal("music_menu", Path.GetFileNameWithoutExtension(music.Clip!.Name));
+    }
+
+    [Fact]
+    public void QuickCoinsClimbTheScaleAndALoneCoinStartsAgainAtTheBottom()
+    {
+        using var rig = new GameRig();
+        rig.Click("PlayButton");
+        var audio = AudioController.Instance!;
+        var sounds = (Burrow.Game.Creatures.IFieldSounds)audio;
+        var pitches = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            sounds.Play(Burrow.Game.Creatures.FieldSound.Coin);
+            pitches.Add(audio.CoinStreak);
+            rig.Host.RunFor(i == 5 ? 1.5 : 0.3);
+        }
+
+        Assert.Equal(new float[] { 0, 1, 2, 3, 4, 5, 0, 1 }, pitches);
+    }
+
+    [Fact]
+    public void TheLogoSoundsItsStingOnceAndLeavesNothingBehind()
+    {
+        using var data = new TempDataDirectory();
+        using var host = new Burrow.Engine.Hosting.HeadlessHost(1.0 / 60.0, seed: 3);
+        GameSetup.Register(host.Engine);
+        host.Engine.LoadScene(GameSetup.FirstScene);
+        var sting = host.Engine.FindComponent<LogoSting>()!;
+        host.Step(2);
+        Assert.True(sting.Source!.IsPlaying);
+        Assert.Equal("logo_sting", Path.GetFileNameWithoutExtension(sting.Source.Clip!.Name));
+        host.Step(60);
+        Assert.True(sting.Source.IsPlaying);
+        Assert.True(host.StepUntil(() => sting.SceneObject.IsDestroyed, maxFrames: 60 * 2));
     }
 
     [Fact]
