@@ -1,14 +1,14 @@
 namespace Burrow.AssetBuilder;
 
 /// <summary>
-/// The recipes of the game's sound effects (16-bit mono, 44.1 kHz, peaks at −4 dBFS), layered and enveloped, with a
+/// The recipes of the game's sound effects (16-bit mono, 44.1 kHz, peaks at −5.5 dBFS), layered and enveloped, with a
 /// small room around most of them, and its two music loops (menus and play).
 /// Every recipe is seeded, so a rebuild gives the same files.
 /// </summary>
 internal static class SoundBuilder
 {
     // A little under full scale, so an effect over the music's loudest moment still does not clip.
-    private const double EffectPeakDb = -4;
+    private const double EffectPeakDb = -5.5;
 
     public static void BuildAll(string outputDir)
     {

@@ -19,6 +19,8 @@ public sealed class FieldAudio : Component, IFieldSounds
 
     public AudioClip? HoleCrumble { get; set; }
 
+    public const float CrumbleVolume = 0.55f;
+
     public void Play(FieldSound sound)
     {
         var clip = sound switch
@@ -29,7 +31,8 @@ public sealed class FieldAudio : Component, IFieldSounds
         };
         if (clip != null && _source != null)
         {
-            _source.PlayOneShot(clip);
+            // The crumble is a dense, low sound: at full level it would stand over everything else.
+            _source.PlayOneShot(clip, sound == FieldSound.HoleCrumble ? CrumbleVolume : 1f);
         }
     }
 
