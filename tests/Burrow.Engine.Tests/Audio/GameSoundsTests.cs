@@ -18,25 +18,32 @@ public class GameSoundsTests
     [InlineData("whoosh")]
     [InlineData("mouse_squeak")]
     [InlineData("branch_snap")]
-    public void EffectsAreMono44kPeakingNearMinus3dB(string name)
+    [InlineData("logo_sting")]
+    [InlineData("new_best")]
+    public void EffectsAreMono44kPeakingNearMinus5dB(string name)
     {
         var clip = AudioClips.Load($"sounds/{name}.wav");
 
         Assert.Equal(1, clip.Channels);
         Assert.Equal(44100, clip.SampleRate);
-        Assert.InRange(PeakDb(clip.Samples), -3.5, -2.5);
+        Assert.InRange(PeakDb(clip.Samples), -6, -5);
         Assert.InRange(clip.Length, 0.02f, 2f);
     }
 
-    [Fact]
-    public void TheMusicIsAStereoMinuteWellBelowTheEffectsThatLoopsWithoutAClick()
+    // Peaks just under the effects' (the music's data volume takes it further down), but dense: its level, not its peak,
+    // is what the ear compares with the effects.
+    [Theory]
+    [InlineData("music_loop", 60f)]
+    [InlineData("music_menu", 35f)]
+    public void TheMusicLoopsAreStereoDenseAndLoopWithoutAClick(string name, float atLeastSeconds)
     {
-        var clip = AudioClips.Load("sounds/music_loop.wav");
+        var clip = AudioClips.Load($"sounds/{name}.wav");
 
         Assert.Equal(2, clip.Channels);
         Assert.Equal(44100, clip.SampleRate);
-        Assert.True(clip.Length >= 60f, $"{clip.Length} s");
-        Assert.InRange(PeakDb(clip.Samples), -14, -8);
+        Assert.True(clip.Length >= atLeastSeconds, $"{clip.Length} s");
+        Assert.InRange(PeakDb(clip.Samples), -6.5, -5.5);
+        Assert.InRange(PeakDb(clip.Samples) - RmsDb(clip.Samples), 8, 16);
 
         // The jump from the last frame back to the first must be no bigger than an ordinary step inside the track.
         var s = clip.Samples;
@@ -53,6 +60,17 @@ public class GameSoundsTests
             int seam = Math.Abs(s[ch] - s[s.Length - 2 + ch]);
             Assert.True(seam <= typical, $"channel {ch}: seam step {seam} against a 99th-percentile step of {typical}");
         }
+    }
+
+    private static double RmsDb(short[] samples)
+    {
+        double sum = 0;
+        foreach (var v in samples)
+        {
+            sum += (double)v * v;
+        }
+
+        return 10 * Math.Log10(sum / samples.Length / (32768.0 * 32768.0));
     }
 
     private static double PeakDb(short[] samples)
