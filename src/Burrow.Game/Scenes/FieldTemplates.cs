@@ -159,7 +159,7 @@ public static class FieldTemplates
         label.Bold = true;
         label.Alignment = TextAnchor.MiddleCenter;
         label.Outline = true;
-        label.OutlineWidth = 2.5f;
+        label.OutlineWidth = 0.06f; // canvas units: world units on this canvas
         label.RaycastTarget = false;
         effect.AddComponent<Animator>();
         effect.AddComponent<Pooling.TextEffect>();
