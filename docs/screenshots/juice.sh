@@ -6,7 +6,7 @@
 #   coin.png      the autopilot playing: the window is grabbed every 0.1 s from 12 s on and the 46th grab kept, which
 #                 shows a coin on its way to the counter (grabs run on the wall clock: check it and pick another
 #                 of "$work/grabs" if the coin has landed)
-# Needs xvfb-run, ImageMagick's import and python3. Usage: docs/screenshots/juice.sh (from the repository root).
+# Needs xvfb-run and ImageMagick's import. Usage: docs/screenshots/juice.sh (from the repository root).
 set -eu
 if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 450x800x24" "$0" "$@"
@@ -16,15 +16,8 @@ work="$(mktemp -d)"
 dotnet build src/Burrow.Desktop -v q -nologo >/dev/null
 run() { dotnet run --project src/Burrow.Desktop --no-build -- "$@"; }
 
-run --headless --scene Game --frames 30 --data-dir "$work/fresh" >/dev/null 2>&1
-python3 - "$work/fresh/GameData.dat" "$work/save.dat" <<'PY'
-import hashlib, re, sys
-text = open(sys.argv[1], encoding="utf-8").read().replace('"TutorialEnabled": true', '"TutorialEnabled": false')
-key = "HashOfContents"
-digest = hashlib.sha256(text[:text.rfind(key) + len(key)].encode("utf-8")).hexdigest()
-open(sys.argv[2], "w", encoding="utf-8").write(re.sub(r'"HashOfContents": "[0-9a-f]*"', f'"HashOfContents": "{digest}"', text))
-PY
-fresh() { mkdir -p "$work/$1"; cp "$work/save.dat" "$work/$1/GameData.dat"; echo "$work/$1"; }
+dotnet run --project tools/Burrow.Tools -- tutorial-off "$work/returning" >/dev/null
+fresh() { mkdir -p "$work/$1"; cp "$work/returning/"* "$work/$1/"; echo "$work/$1"; }
 
 printf '0.6s click PlayButton\n11.6s click AdCloseButton\n' > "$work/best.txt"
 run --scene Game --script "$work/best.txt" --dt 0.0166667 --seed 11 --frames 760 --data-dir "$(fresh best)" \

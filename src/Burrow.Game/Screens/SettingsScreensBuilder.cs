@@ -9,8 +9,8 @@ namespace Burrow.Game.Screens;
 /// <summary>
 /// The options screen (both control sets: sliders and toggles, or one icon button per setting), the yes/no dialog and
 /// the credits, laid out for the 450 × 800 reference. Controls carry the names scripts and tests click: MusicSlider,
-/// SoundSlider, MusicToggle, SoundToggle, VibrateToggle, TutorialToggle, EnableTutorialButton, ResetGameButton and
-/// CloseButton on the options; YesButton and NoButton on the dialog; CloseButton on the credits. The credits list the
+/// SoundSlider, MusicToggle, SoundToggle, VibrateToggle, TutorialToggle, the comfort switches ReduceMotionToggle,
+/// ColourBlindToggle and LargeTextToggle, EnableTutorialButton, ResetGameButton and CloseButton on the options; YesButton and NoButton on the dialog; CloseButton on the credits. The credits list the
 /// project's credits data (assets/data/BitbucketAsset.json), the same the README's credit tables are written from.
 /// </summary>
 public static class SettingsScreensBuilder
@@ -24,7 +24,7 @@ public static class SettingsScreensBuilder
     public static UIOptions BuildOptions(SceneObject canvas, UIController ui, UIOptions.UIOptionsType type)
     {
         var (_, panel) = Screen<UIOptions>(canvas, "UIOptions", out var options);
-        var card = UiKit.Rect(panel, "Card", Centre, new Vector2(0, 10), new Vector2(400, 560));
+        var card = UiKit.Rect(panel, "Card", Centre, new Vector2(0, 0), new Vector2(400, 700));
         UiKit.Card(card);
         UiKit.Banner(card, "Options", 380);
         Close(card, options);
@@ -54,6 +54,13 @@ public static class SettingsScreensBuilder
         options.SoundOffSprite = Sprite("icon_sound_off");
         options.VibrateOnSprite = options.TutorialOnSprite = Sprite("icon_check");
         options.VibrateOffSprite = options.TutorialOffSprite = Sprite("icon_close");
+
+        // Comfort, under either control set.
+        var comfort = card.SceneObject.AddComponent<ComfortToggles>();
+        comfort.ReduceMotion = ComfortRow(card.SceneObject, "ReduceMotionToggle", "Reduce motion", -372);
+        comfort.ColourBlind = ComfortRow(card.SceneObject, "ColourBlindToggle", "Colour-blind life bar", -428);
+        comfort.LargeText = ComfortRow(card.SceneObject, "LargeTextToggle", "Larger text", -484);
+        comfort.Wire();
 
         options.DefaultControls = sliders;
         options.ImageControls = icons;
@@ -173,6 +180,14 @@ public static class SettingsScreensBuilder
         var toggle = UiKit.CheckBox(parent, name, new Vector2(0f, 1f), new Vector2(34, y), 52);
         var text = UiKit.Rect(parent, name + " Caption", new Vector2(0f, 1f), new Vector2(104, y), new Vector2(240, 52));
         UiKit.Text(text, "Text", caption, 30, UiKit.TextBrown, TextAnchor.MiddleLeft);
+        return toggle;
+    }
+
+    private static Toggle ComfortRow(SceneObject parent, string name, string caption, float y)
+    {
+        var toggle = UiKit.CheckBox(parent, name, new Vector2(0f, 1f), new Vector2(40, y), 44);
+        var text = UiKit.Rect(parent, name + " Caption", new Vector2(0f, 1f), new Vector2(100, y), new Vector2(280, 44));
+        UiKit.Text(text, "Text", caption, 26, UiKit.TextBrown, TextAnchor.MiddleLeft);
         return toggle;
     }
 

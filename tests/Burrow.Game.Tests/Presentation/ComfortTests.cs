@@ -120,4 +120,25 @@ public class ComfortTests
         Assert.False(pattern.PatternShown);
         Assert.NotEqual(LifeBarPattern.LowColor, fill.Color);
     }
+
+    [Fact]
+    public void TheOptionsComfortSwitchesShowAndSaveTheSettings()
+    {
+        using var rig = new GameRig();
+        rig.Save.ColourBlindLifeBar = true;
+        rig.Click("OptionsButton");
+        var comfort = rig.UI.UIOptions!.SceneObject.GetComponentInChildren<Burrow.Game.Screens.ComfortToggles>()!;
+        Assert.False(comfort.ReduceMotion!.IsOn);
+        Assert.True(comfort.ColourBlind!.IsOn);
+
+        rig.Click("ReduceMotionToggle");
+        rig.Click("LargeTextToggle");
+        rig.Click("ColourBlindToggle");
+        Assert.True(rig.Save.ReduceMotion);
+        Assert.True(rig.Save.LargeText);
+        Assert.False(rig.Save.ColourBlindLifeBar);
+        Assert.True(ComfortSettings.ReduceMotion);
+        var saved = SaveGameFormatCheck.Load(rig.Data.SaveFile);
+        Assert.True(saved.ReduceMotion && saved.LargeText && !saved.ColourBlindLifeBar);
+    }
 }
