@@ -266,6 +266,10 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
         _playMusic = music;
         _menuMusic = Asset()?.MenuMusicData;
         _currentMusic = WantedMusic();
+
+        // Both loops read now, so the change between menus and play reads no file.
+        _ = music.AudioClip;
+        _ = _menuMusic?.AudioClip;
         _backgroundMusicAudioMixerGroup = music.AudioMixerGroup;
         var source = _audioListener.SceneObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
