@@ -54,21 +54,35 @@ public sealed class AgentSeatTests : IDisposable
         Assert.NotEmpty(Directory.GetFiles(_temp["data"], "*", SearchOption.AllDirectories));
     }
 
-    [Fact]
-    public void TheAutopilotInProcessMakesTheSameMovesAsTheSamePolicyFromOutside()
+    [Theory]
+    [InlineData(false, 2400)]
+    [InlineData(true, 3000)]
+    public void TheAutopilotInProcessMakesTheSameMovesAsTheSamePolicyFromOutside(bool firstStart, int frames)
     {
         string inside = _temp["inside.json"];
         string outside = _temp["outside.json"];
-        Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["a"]);
-        Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["b"]);
-        var own = GameProgram.Run(["--headless", "--autoplay", "--seed", "9", "--frames", "2400", "--report", inside, "--data-dir", _temp["a"]]);
+        if (!firstStart)
+        {
+            Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["a"]);
+            Burrow.Game.Flow.SaveGameSeed.WriteTutorialOff(_temp["b"]);
+        }
+
+        string end = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var own = GameProgram.Run(["--headless", "--autoplay", "--seed", "9", "--frames", end, "--report", inside, "--data-dir", _temp["a"]]);
         Assert.True(own.ExitCode == 0, own.ToString());
         var (game, _) = RunWithProbe(
             ["--headless", "--agent", "--seed", "9", "--report", outside, "--data-dir", _temp["b"]],
-            ["--close-at", "2400"]);
+            ["--close-at", end]);
         Assert.True(game.ExitCode == 0, game.ToString());
 
         Assert.Equal(File.ReadAllText(inside), File.ReadAllText(outside));
+        if (firstStart)
+        {
+            // From a new save both answered the age gate and played the tutorial through.
+            using var doc = JsonDocument.Parse(File.ReadAllText(inside));
+            Assert.False(doc.RootElement.GetProperty("tutorialEnabled").GetBoolean());
+            Assert.Equal("OlderThanThirteen", doc.RootElement.GetProperty("ageRange").GetString());
+        }
     }
 
     /// <summary>Runs the game with its standard output piped into the probe and the probe's into the game.</summary>

@@ -7,8 +7,9 @@ namespace Burrow.Game.Autopilot;
 /// How the autopilot plays, from one observation at a time: Play on the menu, Play again after a game; in a game it
 /// keeps clear of charging elephants and gorillas (they run straight along their line), shelters in an open hole when
 /// an animal comes near or the bar runs low (hiding stops the drain), and otherwise goes for mice, coins and holes it
-/// can reach before the animals do. It only ever answers with a stick, a click or nothing, and its one memory is the
-/// target it chose last, so the same looks give the same moves.
+/// can reach before the animals do. A first game's tutorial it plays page by page, as each card asks. It only ever
+/// answers with a stick, a click or nothing, and its one memory is the target it chose last, so the same looks give
+/// the same moves.
 /// </summary>
 public sealed class AutopilotPolicy
 {
@@ -35,6 +36,10 @@ public sealed class AutopilotPolicy
     /// <summary>A full-screen advert may cover the screens; its close button shows after a while.</summary>
     private const string AdCloseButton = "AdCloseButton";
 
+    private const string NextPageButton = "NextPageButton";
+
+    private const string TutorialPlayButton = "TutorialPlayButton";
+
     private Vector2? _target;
     private int _menuClicks;
 
@@ -49,6 +54,9 @@ public sealed class AutopilotPolicy
                 return MenuClick("PlayButton");
             case "GameOver":
                 return MenuClick("PlayAgainButton");
+            case "Tutorial" when o.TutorialPage is { } page:
+                _menuClicks = 0;
+                return Tutorial(o, page);
         }
 
         _menuClicks = 0;
@@ -111,6 +119,77 @@ public sealed class AutopilotPolicy
 
         _target = goal;
         return AgentCommand.Steer(Towards(head, goal.Value, o));
+    }
+
+    /// <summary>
+    /// A first game's tutorial, played as its card asks: the objective line says what to do (eat a mouse, slide into a
+    /// hole, collect coins; otherwise keep the snake moving), and once it is met, Next, or Play on the last page.
+    /// </summary>
+    private AgentCommand Tutorial(Observation o, int page)
+    {
+        if (o.TutorialCheckpointComplete)
+        {
+            _target = null;
+            return AgentCommand.Click(page < o.TutorialPages - 1 ? NextPageButton : TutorialPlayButton);
+        }
+
+        if (o.Head is not { } head)
+        {
+            return AgentCommand.Steer(Vector2.Zero);
+        }
+
+        if (ChargeEscape(o, head) is { } away)
+        {
+            _target = null;
+            return AgentCommand.Steer(away);
+        }
+
+        string objective = o.TutorialObjective ?? string.Empty;
+        Vector2? goal = null;
+        if (objective.Contains("mouse", StringComparison.OrdinalIgnoreCase) || objective.Contains("mice", StringComparison.OrdinalIgnoreCase))
+        {
+            goal = Nearest(o.Mice, head, o);
+        }
+        else if (objective.Contains("hole", StringComparison.OrdinalIgnoreCase))
+        {
+            if (o.Hiding)
+            {
+                return AgentCommand.Steer(Vector2.Zero);
+            }
+
+            goal = BestHole(o, head);
+        }
+        else if (objective.Contains("coin", StringComparison.OrdinalIgnoreCase) || objective.Contains("collect", StringComparison.OrdinalIgnoreCase))
+        {
+            goal = Nearest(o.Coins, head, o);
+        }
+
+        _target = goal;
+        return AgentCommand.Steer(goal is { } g ? Towards(head, g, o) : KeepMoving(head, o));
+    }
+
+    /// <summary>Full stick round the middle of the field, bent away from animals: the snake never stands still.</summary>
+    private static Vector2 KeepMoving(Vector2 head, Observation o)
+    {
+        var middle = (o.FieldMin + o.FieldMax) * 0.5f;
+        var off = head - middle;
+        float radius = off.Length();
+        var round = radius > 0.01f ? new Vector2(-off.Y, off.X) / radius : Vector2.UnitY;
+
+        // Keep to a ring of about three units: in from outside it, out from inside it.
+        var dir = round + (radius > 0.01f ? off / radius * ((3f - radius) * 0.4f) : Vector2.Zero);
+        foreach (var a in o.Animals)
+        {
+            var from = head - a.Pos;
+            float d = from.Length();
+            if (d > 0.01f && d < DangerRadius)
+            {
+                dir += from / d * (1.5f * (DangerRadius - d) / DangerRadius);
+            }
+        }
+
+        float length = dir.Length();
+        return length > 1e-4f ? dir / length : round;
     }
 
     /// <summary>On a menu, the button that goes on playing, every other time the advert's close button in case one covers it.</summary>

@@ -44,6 +44,18 @@ public sealed class Observation
 
     public Vector2 FieldMax { get; set; }
 
+    /// <summary>The tutorial page on show; null when no tutorial runs.</summary>
+    public int? TutorialPage { get; set; }
+
+    /// <summary>How many pages the tutorial has (its row of dots); 0 when no tutorial runs.</summary>
+    public int TutorialPages { get; set; }
+
+    /// <summary>The page's objective is met (its buttons show).</summary>
+    public bool TutorialCheckpointComplete { get; set; }
+
+    /// <summary>The page's objective line as it reads now; null when none shows.</summary>
+    public string? TutorialObjective { get; set; }
+
     public void Clear()
     {
         Frame = 0;
@@ -62,6 +74,10 @@ public sealed class Observation
         Indicators.Clear();
         FieldMin = default;
         FieldMax = default;
+        TutorialPage = null;
+        TutorialPages = 0;
+        TutorialCheckpointComplete = false;
+        TutorialObjective = null;
     }
 
     public void WriteJson(Utf8JsonWriter w)
@@ -118,6 +134,18 @@ public sealed class Observation
         w.WritePropertyName("max");
         WritePoint(w, FieldMax);
         w.WriteEndObject();
+        if (TutorialPage is { } page)
+        {
+            w.WriteNumber("tutorialPage", page);
+        }
+        else
+        {
+            w.WriteNull("tutorialPage");
+        }
+
+        w.WriteNumber("tutorialPages", TutorialPages);
+        w.WriteBoolean("tutorialCheckpointComplete", TutorialCheckpointComplete);
+        WriteText(w, "tutorialObjective", TutorialObjective);
         w.WriteEndObject();
     }
 
@@ -166,6 +194,11 @@ public sealed class Observation
         var field = r.GetProperty("field");
         o.FieldMin = Point(field.GetProperty("min"));
         o.FieldMax = Point(field.GetProperty("max"));
+        var page = r.GetProperty("tutorialPage");
+        o.TutorialPage = page.ValueKind == JsonValueKind.Null ? null : page.GetInt32();
+        o.TutorialPages = r.GetProperty("tutorialPages").GetInt32();
+        o.TutorialCheckpointComplete = r.GetProperty("tutorialCheckpointComplete").GetBoolean();
+        o.TutorialObjective = Text(r.GetProperty("tutorialObjective"));
         return o;
     }
 

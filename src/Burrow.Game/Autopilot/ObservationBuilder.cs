@@ -44,6 +44,7 @@ public sealed class ObservationBuilder
         o.ActiveUI = UIController.Instance?.ActiveUI.ToString();
         o.Score = SaveGameController.Instance?.SaveGameData.Score ?? 0;
         o.LifeTimer = Round(TimerController.Instance?.Value ?? 0f);
+        LookAtTutorial(o);
 
         var view = Camera.Main?.View ?? CameraView.Default;
         var player = PlayerController.Instance;
@@ -147,6 +148,25 @@ public sealed class ObservationBuilder
 
         _forget.Clear();
         return o;
+    }
+
+    /// <summary>The tutorial's card: which page, out of how many, whether its objective is met and the line it reads.</summary>
+    private static void LookAtTutorial(Observation o)
+    {
+        if (UIController.Instance?.UITutorial is not { TutorialInProgress: true } tutorial)
+        {
+            return;
+        }
+
+        int index = tutorial.CurrentTutorialPageIndex;
+        o.TutorialPage = index;
+        o.TutorialPages = tutorial.MaxTutorialPages;
+        o.TutorialCheckpointComplete = tutorial.TutorialCheckpointIsComplete;
+        if (index >= 0 && index < tutorial.TutorialPages.Count && tutorial.TutorialPages[index].ObjectiveText is { } line
+            && line.SceneObject.ActiveInHierarchy)
+        {
+            o.TutorialObjective = line.Text;
+        }
     }
 
     private static float Round(float v) => MathF.Round(v, 3);
