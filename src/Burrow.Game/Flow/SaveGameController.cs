@@ -29,6 +29,22 @@ public sealed class SaveGameController : Component, IEquippedSkin
 
     public static string FilePath => AppPaths.GetDataFile("GameData.dat");
 
+    /// <summary>
+    /// The stored record as it stands, or null when there is none that reads; touches nothing (no fresh record, nothing
+    /// kept aside), for what must run before the store itself loads, such as the loading scene.
+    /// </summary>
+    public static SaveGameData? PeekStoredRecord()
+    {
+        try
+        {
+            return File.Exists(FilePath) ? SaveGameFormat.Deserialize(File.ReadAllText(FilePath)) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>True once a load found a hash mismatch; never cleared in the run.</summary>
     public bool Hacked => _hacked;
 

@@ -16,15 +16,15 @@ public sealed class LogoSting : Component
 
     public AudioSource? Source => _source;
 
-    /// <summary>Makes the sting's object in <paramref name="scene"/>.</summary>
-    public static LogoSting Build(Scene scene)
+    /// <summary>Makes the sting's object in <paramref name="scene"/>, at the player's effects volume (0..1).</summary>
+    public static LogoSting Build(Scene scene, float volume = 1f)
     {
         var obj = scene.CreateObject("Logo Sting");
         var source = obj.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Clip = AudioClips.Load(ClipPath);
         source.MixerGroup = "SFX";
-        source.Volume = 0.9f;
+        source.Volume = 0.9f * Math.Clamp(volume, 0f, 1f);
         return obj.AddComponent<LogoSting>();
     }
 

@@ -32,7 +32,13 @@ public static class LoadingScene
         var logoImage = UiKit.Picture(logo, "logo");
         logoImage.PreserveAspect = true;
 
-        LogoSting.Build(scene);
+        // The sting waits for a stored age answer (nothing may sound before it) and follows the player's effects switch and
+        // volume: the audio controller that applies them is not loaded yet.
+        var stored = SaveGameController.PeekStoredRecord();
+        if (stored is { SoundEffectsEnabled: true } && stored.AgeRangeType != UIPrivacyController.AgeRangeType.None)
+        {
+            LogoSting.Build(scene, stored.SoundEffectsVolume);
+        }
 
         var loader = scene.CreateObject("LoadSceneController");
         var controller = loader.AddComponent<LoadSceneController>();

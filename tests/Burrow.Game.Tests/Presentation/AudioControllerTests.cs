@@ -77,9 +77,27 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void TheLogoSoundsItsStingOnceAndLeavesNothingBehind()
+    public void TheLogoStaysSilentOnAFirstStartAndForAPlayerWhoTurnedTheEffectsOff()
     {
         using var data = new TempDataDirectory();
+        using (var first = new Burrow.Engine.Hosting.HeadlessHost(1.0 / 60.0, seed: 3))
+        {
+            GameSetup.Register(first.Engine);
+            first.Engine.LoadScene(GameSetup.FirstScene);
+            Assert.Null(first.Engine.FindComponent<LogoSting>());
+        }
+
+        data.Answered(edit: d => d.SoundEffectsEnabled = false);
+        using var host = new Burrow.Engine.Hosting.HeadlessHost(1.0 / 60.0, seed: 3);
+        GameSetup.Register(host.Engine);
+        host.Engine.LoadScene(GameSetup.FirstScene);
+        Assert.Null(host.Engine.FindComponent<LogoSting>());
+    }
+
+    [Fact]
+    public void TheLogoSoundsItsStingOnceAndLeavesNothingBehind()
+    {
+        using var data = new TempDataDirectory().ReturningPlayer();
         using var host = new Burrow.Engine.Hosting.HeadlessHost(1.0 / 60.0, seed: 3);
         GameSetup.Register(host.Engine);
         host.Engine.LoadScene(GameSetup.FirstScene);
