@@ -6,9 +6,13 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public sealed class RenderQueue
 {
-    private RenderItem[] _items = new RenderItem[1024];
+    // Room for a busy frame up front (the game's busiest frames queue about 1,400 quads): growing mid-game copies
+    // the quads and makes the sort's scratch again, half a megabyte in one frame.
+    private const int InitialCapacity = 2048;
+
+    private RenderItem[] _items = new RenderItem[InitialCapacity];
     private RenderItem[] _gathered = Array.Empty<RenderItem>();
-    private SortEntry[] _entries = new SortEntry[1024];
+    private SortEntry[] _entries = new SortEntry[InitialCapacity];
     private SortEntry[] _scratch = Array.Empty<SortEntry>();
     private int[] _runs = new int[64];
     private int _count;
