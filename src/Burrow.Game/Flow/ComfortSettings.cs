@@ -1,6 +1,3 @@
-using Burrow.Engine.Hosting;
-using Burrow.Game.Helpers;
-
 namespace Burrow.Game.Flow;
 
 /// <summary>
@@ -12,8 +9,7 @@ public static class ComfortSettings
     /// <summary>One step up for every label on the screens.</summary>
     public const float LargeTextScale = 1.15f;
 
-    public static bool ReduceMotion =>
-        (SaveGameController.Instance?.SaveGameData.ReduceMotion ?? false) || (GameServices.Get<LaunchOptions>()?.ReduceMotion ?? false);
+    public static bool ReduceMotion => SaveGameController.Instance is { } save && (save.SaveGameData.ReduceMotion || save.MotionReducedAtLaunch);
 
     public static bool ColourBlindLifeBar => SaveGameController.Instance?.SaveGameData.ColourBlindLifeBar ?? false;
 

@@ -21,6 +21,7 @@ public sealed partial class GameController : Component, ISpawnGame
 
     private ICoinView? _uiViewCoin;
     private IScoreView? _uiViewScore;
+    private IGameSounds? _sounds;
     private int _gamePlayCounter;
     private int _gameOverCounter;
     private float _gamePlayTime;
@@ -93,6 +94,9 @@ public sealed partial class GameController : Component, ISpawnGame
     private static SaveGameData? Data => SaveGameController.Instance?.SaveGameData;
 
     int ISpawnGame.Score => Data?.Score ?? 0;
+
+    // Looked up at each use: the device is the host's, which may swap it at any time (tests put in a fake one).
+    private IDeviceServices Device => GetService<IDeviceServices>() ?? DesktopDeviceServices.Instance;
 
     /// <summary>
     /// The project name the store addresses use: the second-to-last part of the project's data folder path,
@@ -186,15 +190,15 @@ public sealed partial class GameController : Component, ISpawnGame
     {
         if (Data is { VibrateEnabled: true })
         {
-            GameServices.Device.Vibrate();
+            Device.Vibrate();
         }
     }
 
     /// <summary>Plays the click, then opens the store page of the platform (none on the desktop).</summary>
     public void RateGame()
     {
-        GameServices.Get<IGameSounds>()?.PlayButtonClick();
-        var device = GameServices.Device;
+        _sounds?.PlayButtonClick();
+        var device = Device;
         switch (device.Platform)
         {
             case DevicePlatform.Android:
@@ -209,7 +213,7 @@ public sealed partial class GameController : Component, ISpawnGame
         }
     }
 
-    public bool CheckInternetAvailability() => GameServices.Device.IsInternetReachable;
+    public bool CheckInternetAvailability() => Device.IsInternetReachable;
 
     /// <summary>
     /// Numbers on screen: thousands separators and no decimals ("{0:n0}"), always in the invariant culture (1,234,567),
@@ -247,6 +251,7 @@ public sealed partial class GameController : Component, ISpawnGame
             return;
         }
 
+        _sounds = GetService<IGameSounds>();
         var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
         _uiViewCoin ??= engine.FindComponent<ICoinView>();
         _uiViewScore ??= engine.FindComponent<IScoreView>();

@@ -52,6 +52,18 @@ public sealed class SaveGameController : Component, IEquippedSkin
 
     int IEquippedSkin.CurrentEquippedShopItem => _saveGameData.CurrentEquippedShopItem;
 
+    /// <summary>Back to a fresh game's progress (<see cref="SaveGameData.ResetGame"/>) wearing the default skin again. Does not save.</summary>
+    public void ResetGame()
+    {
+        _saveGameData.ResetGame();
+
+        // Looked up when it happens: a reset is rare, and the shop may be registered after the save woke.
+        GetService<IShopItemEquipper>()?.EquipShopItem(_saveGameData.CurrentEquippedShopItem);
+    }
+
+    /// <summary>Reduce motion was forced on by the command line, whatever the save says.</summary>
+    public bool MotionReducedAtLaunch { get; private set; }
+
     /// <summary>The file kept aside at the last load, if any.</summary>
     public string? KeptAsidePath { get; private set; }
 
@@ -172,6 +184,7 @@ public sealed class SaveGameController : Component, IEquippedSkin
             return;
         }
 
+        MotionReducedAtLaunch = GetService<LaunchOptions>()?.ReduceMotion ?? false;
         LoadGame();
     }
 

@@ -69,7 +69,6 @@ public sealed class SaveGameData
         Coin = 0;
         CurrentEquippedShopItem = 0;
         OwnShopItemArray = NewShopItemArray();
-        GameServices.Get<IShopItemEquipper>()?.EquipShopItem(CurrentEquippedShopItem);
     }
 
     /// <summary>Called at the start of every game; nothing in the record depends on it yet.</summary>

@@ -40,7 +40,7 @@ public sealed class StateConfiguration
     public void EnterState()
     {
         _currentStatePhase = WorldController.StatePhaseType.Start;
-        WorldController.ApplyClearing(EnterClearingFlags);
+        WorldController.Instance?.ApplyClearing(EnterClearingFlags);
         _stateEnterEvent.Invoke();
     }
 
@@ -53,7 +53,7 @@ public sealed class StateConfiguration
     public void ExitState()
     {
         _currentStatePhase = WorldController.StatePhaseType.End;
-        WorldController.ApplyClearing(ExitClearingFlags);
+        WorldController.Instance?.ApplyClearing(ExitClearingFlags);
         _stateExitEvent.Invoke();
     }
 

@@ -41,6 +41,10 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
     private float _tutorialMouseTimer;
     private int _coinCount;
     private int _holeCount;
+    private IWorldPool? _pool;
+    private ISpawnPositions? _positions;
+    private IPauseSwitch? _pause;
+    private IGameSounds? _sounds;
 
     public static WorldController? Instance => Singleton<WorldController>.Instance;
 
@@ -163,7 +167,7 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
     {
         if (!active || GameTutorial)
         {
-            GameServices.Get<IWorldPool>()?.ReturnAllPooledObjects(WorldObjectKind.Hole);
+            _pool?.ReturnAllPooledObjects(WorldObjectKind.Hole);
             return;
         }
 
@@ -179,7 +183,7 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
     }
 
     /// <summary>Gives back the default pools (sound players, text effects, pattern timers); the holes stay.</summary>
-    public void ReturnHoles() => GameServices.Get<IWorldPool>()?.ReturnAllDefaultPooledObjects();
+    public void ReturnHoles() => _pool?.ReturnAllDefaultPooledObjects();
 
     /// <summary>A coin somewhere in the field; refused at 6 counted coins. Counted only during play.</summary>
     public void SpawnCoins()
@@ -231,9 +235,9 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
     }
 
     /// <summary>Gives back to the pools what the flags name, always in bit order.</summary>
-    internal static void ApplyClearing(GameStateClearingFlags flags)
+    internal void ApplyClearing(GameStateClearingFlags flags)
     {
-        if (flags == GameStateClearingFlags.None || GameServices.Get<IWorldPool>() is not { } pool)
+        if (flags == GameStateClearingFlags.None || _pool is not { } pool)
         {
             return;
         }
@@ -260,6 +264,11 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
         {
             return;
         }
+
+        _pool = GetService<IWorldPool>();
+        _positions = GetService<ISpawnPositions>();
+        _pause = GetService<IPauseSwitch>();
+        _sounds = GetService<IGameSounds>();
 
         if (WorldCanvasRectTransform != null)
         {
@@ -340,22 +349,22 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
         _gameOverConfiguration = _gameOverConfiguration.CloneFor(map);
     }
 
-    private static Vector3 AreaPosition() => GameServices.Get<ISpawnPositions>()?.GetSpawnPositionFromArea() ?? Vector3.Zero;
+    private Vector3 AreaPosition() => _positions?.GetSpawnPositionFromArea() ?? Vector3.Zero;
 
-    private static Vector3 PointPosition(int first, int second)
-        => GameServices.Get<ISpawnPositions>()?.GetSpawnPosition(GameRandom.Range(0, 2) == 1 ? first : second) ?? Vector3.Zero;
+    private Vector3 PointPosition(int first, int second)
+        => _positions?.GetSpawnPosition(GameRandom.Range(0, 2) == 1 ? first : second) ?? Vector3.Zero;
 
-    private static void SetPauseEnabled(bool enabled)
+    private void SetPauseEnabled(bool enabled)
     {
-        if (GameServices.Get<IPauseSwitch>() is { } pause)
+        if (_pause is { } pause)
         {
             pause.PauseEnabled = enabled;
         }
     }
 
     /// <summary>Places a pooled instance; with no free instance nothing happens and no count changes.</summary>
-    private static bool Place(WorldObjectKind kind, Vector3 position, SceneObject? container)
-        => EntityPlacer.Put(GameServices.Get<IWorldPool>()?.GetPooledObject(kind), position, container) != null;
+    private bool Place(WorldObjectKind kind, Vector3 position, SceneObject? container)
+        => EntityPlacer.Put(_pool?.GetPooledObject(kind), position, container) != null;
 
     private StateConfiguration ConfigurationOf(GameStateType state) => state switch
     {
@@ -396,13 +405,13 @@ public sealed partial class WorldController : Component, IEventListOwner, IField
             case GameStateType.GameOver:
                 routine = StartRoutine(EnterRoutine(_gameOverConfiguration, change));
                 KeepRoutine(routine, change);
-                GameServices.Get<IGameSounds>()?.PlayGameOver();
+                _sounds?.PlayGameOver();
                 break;
             case GameStateType.GamePlaying:
                 SaveGameController.Instance?.SaveGameData.NewGameReset();
                 GameController.Instance?.SetScore(0, 0f);
                 GameController.Instance?.SetGamePlayTime(0f);
-                GameServices.Get<ISpawnPositions>()?.SetManualScore();
+                _positions?.SetManualScore();
                 routine = StartRoutine(EnterRoutine(_gamePlayingConfiguration, change));
                 KeepRoutine(routine, change);
                 break;

@@ -212,7 +212,6 @@ public sealed class PoolController : Component, IWorldPool
         }
 
         var collection = Collection ?? throw new InvalidOperationException("PoolController: no pool collection was given.");
-        SceneObject.Scene?.Engine.SetService<IWorldPool>(this);
         _poolDefaultDictionary = new OrderedDictionary<DefaultType, PooledDefaultData>(collection.PooledDefaultDictionary);
         _poolDictionary = new OrderedDictionary<ObjectType, PooledObjectData>(collection.PooledObjectDictionary);
         _poolParticleDictionary = new OrderedDictionary<EffectType, PooledEffectData>(collection.PooledEffectDictionary);

@@ -31,7 +31,9 @@ public static class FieldBuilder
     public static void Build(Scene scene, WorldController world)
     {
         var poolObject = scene.CreateObject("PoolController");
-        poolObject.AddComponent<PoolController>().Collection = PoolCollectionAsset.Instance.ToCollection(GameTemplates.Create());
+        var pool = poolObject.AddComponent<PoolController>();
+        pool.Collection = PoolCollectionAsset.Instance.ToCollection(GameTemplates.Create());
+        scene.Engine.SetService<IWorldPool>(Survivor.Of(pool));
 
         var field = world.WorldTransform ?? scene.CreateObject("World");
         var area = field.AddComponent<FieldArea>();
@@ -42,6 +44,7 @@ public static class FieldBuilder
         {
             scene.Engine.SetService<ISpawnPositions>(area);
         }
+
         // In world units at the world's origin, not under the field object (whose scale is the spawner's business).
         scene.CreateObject("Field Edge").AddComponent<FieldEdge>().HalfSize = FieldHalfSize;
         var audio = field.AddComponent<FieldAudio>();

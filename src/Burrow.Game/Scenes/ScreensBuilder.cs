@@ -71,6 +71,10 @@ public static class ScreensBuilder
         BuildFeedback(scene, canvasObject, ui.CoinContainer);
         ui.UIGameOver = BuildGameOver(canvasObject, ui);
         ui.UIPause = BuildPause(canvasObject, ui);
+        if (Survivor.Of(ui).UIPause is { } pause)
+        {
+            scene.Engine.SetService<IPauseSwitch>(pause);
+        }
         ui.UIShop = ShopBuilder.Build(scene, canvasObject, ui);
         ui.UIOptions = SettingsScreensBuilder.BuildOptions(canvasObject, ui, UIOptions.UIOptionsType.Default);
         ui.UICredits = SettingsScreensBuilder.BuildCredits(canvasObject, ui, Credits());

@@ -38,6 +38,9 @@ public sealed partial class UIController : Component, IAudioScreens
 
     public static UIController? Instance => Singleton<UIController>.Instance;
 
+    // Looked up at each use: the device is the host's, which may swap it at any time (tests put in a fake one).
+    private IDeviceServices Device => GetService<IDeviceServices>() ?? DesktopDeviceServices.Instance;
+
     /// <summary>The top of the stack; <see cref="UIType.Display"/> before anything was pushed.</summary>
     public UIType ActiveUI => _stack.ActiveUI;
 
@@ -191,6 +194,7 @@ public sealed partial class UIController : Component, IAudioScreens
             return;
         }
 
+
         _uiCanvas = SceneObject.GetComponentInChildren<Canvas>(includeInactive: true);
         if (_uiCanvas != null && UIBackgroundPrefab != null)
         {
@@ -216,7 +220,7 @@ public sealed partial class UIController : Component, IAudioScreens
         // On the pause screen the back key resumes, as players expect of Escape; a tap on its dimming still does not.
         if (EngineInput.BackPressed
             && !(AdController.Instance?.CustomAdDisplaying ?? false)
-            && GameServices.Device.Platform != DevicePlatform.IOS
+            && Device.Platform != DevicePlatform.IOS
             && !(SaveGameController.Instance?.Hacked ?? false)
             && (!ScreenRouter.BlocksBack(ActiveUI) || ActiveUI == UIType.Pause))
         {

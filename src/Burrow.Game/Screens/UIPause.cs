@@ -6,7 +6,8 @@ namespace Burrow.Game.Screens;
 
 /// <summary>
 /// Freezes game time and offers resume or home. Its switch is off while a game state is being entered, so a game cannot
-/// be paused during a transition; the world reaches the switch as the <see cref="IPauseSwitch"/> service.
+/// be paused during a transition; the world reaches the switch as the <see cref="IPauseSwitch"/> service, which the
+/// builder of the screens registers.
 /// </summary>
 public sealed class UIPause : UIScreen, IPauseSwitch
 {
@@ -15,8 +16,6 @@ public sealed class UIPause : UIScreen, IPauseSwitch
     public bool PauseEnabled { get; set; } = true;
 
     public void SetPause(bool state) => PauseEnabled = state;
-
-    protected override void Awake() => (SceneObject.Scene?.Engine ?? GameEngine.Current).SetService<IPauseSwitch>(this);
 
     protected override bool CanDisplay() => PauseEnabled;
 

@@ -248,7 +248,7 @@ public class SaveGameControllerTests
         var equipper = new RecordingEquipper();
         run.Host.Engine.SetService<IShopItemEquipper>(equipper);
 
-        run.Data.ResetGame();
+        run.Store.ResetGame();
 
         var d = run.Data;
         Assert.Equal((0, 0, 0, 0, 0), (d.Score, d.HighScore, d.GamePlayCounter, d.Coin, d.CurrentEquippedShopItem));
