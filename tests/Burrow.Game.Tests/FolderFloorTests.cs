@@ -36,11 +36,12 @@ public sealed class FolderFloorTests
         "Assets -> Spawning",
 
         // The helpers log through the game's log (Debug), and the debug overlay is laid out with the UI helpers; the
-        // log facade has to move below the helpers to end this loop.
+        // log facade has to move below the helpers to end this loop, which touches every file that logs.
         "Diagnostics -> Helpers",
         "Helpers -> Diagnostics",
 
         // The save file stores the age gate's answer as the privacy screen's own enum (UIPrivacyController.AgeRangeType).
+        // That nested name is the screen's public face; moving the enum down to Flow would rename it.
         "Flow -> Screens",
     ];
 
