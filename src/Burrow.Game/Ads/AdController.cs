@@ -15,6 +15,8 @@ namespace Burrow.Game.Ads;
 /// rewarded video (paying coins), the banner slot of the game's own feed and the placeholder banner shown when neither
 /// real banner can be. Every request carries the child-protection tags of the age answer. The network is the
 /// <see cref="IAdNetwork"/> engine service; without one the network's formats never load.
+/// Its length is the three network formats' life cycles side by side (they share the age tags, the banner slot and the
+/// log texts); the network, the feed, the HTML view and the install notice are types of their own.
 /// </summary>
 public sealed class AdController : Component
 {

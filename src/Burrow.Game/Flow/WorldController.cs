@@ -16,6 +16,8 @@ namespace Burrow.Game.Flow;
 /// configurations, and while a game is under way the world's own clocks (a hole every 1.2 s, a point a second,
 /// a coin every 5 s; mice and animals for the tutorial pages). Everything else asks <see cref="GamePlaying"/> or
 /// <see cref="GameTutorial"/> every frame, which is how a screen on top of the game freezes the world.
+/// Its length is the state machine with its three configurations and the world clocks, kept in one component because
+/// everything asks it about playing; placing things is EntityPlacer's.
 /// </summary>
 public sealed partial class WorldController : Component, IEventListOwner, IFieldRules, ISnakeWorld, ITutorialSpawns
 {

@@ -14,6 +14,8 @@ namespace Burrow.Game.Player;
 /// The player's snake: a head steered by joystick 0 and a chain of segments that follow it. It stays inside the four
 /// bounds, hides over holes (a dark translucent silhouette whose body colliders are off), loses a tail segment for
 /// each of its first three hits, and falls apart when the life timer runs out. Survives scene loads.
+/// Its length is the snake's public face (steering, hits, death, reset, skins); hiding, bounds and the body's segments
+/// run in SnakeHiding, HeadBounds and SnakeBody, the chain in SegmentChain.
 /// </summary>
 /// <remarks>
 /// Moves in physics steps (so contacts see every step) and draws each segment's look blended between the last two

@@ -15,6 +15,8 @@ namespace Burrow.Game.Presentation;
 /// player, and sets the music and effect volumes through the mixer parameters "BGMControllerVolume" and
 /// "SFXControllerVolume". Silent while the privacy screen is shown. Also the flow's <see cref="IGameSounds"/>, the
 /// snake's <see cref="ISnakeSounds"/> and the field's <see cref="IFieldSounds"/> and <see cref="IAnimalSounds"/>.
+/// Its length is the music's two loops with their cross-fade plus the pooled effect players and the volume switches;
+/// one effect player is SoundEffect.
 /// </summary>
 public sealed partial class AudioController : Component, IGameSounds, ISnakeSounds, IFieldSounds, IAnimalSounds
 {

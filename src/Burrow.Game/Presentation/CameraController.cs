@@ -13,6 +13,8 @@ namespace Burrow.Game.Presentation;
 /// bounding area, a zoom transform below it placed by zoom target, and a shake transform below that for footfall
 /// shakes. Also owns the low-life screen glow. Each feature has a configuration flag; with it off its operations do
 /// nothing. Survives scene loads. The field's <see cref="ICameraShake"/> and the life timer's <see cref="IScreenGlow"/>.
+/// Its length is the public face of follow, zoom, shake and glow with their flags; the zoom and the shake run in
+/// CameraZoom and CameraShake.
 /// </summary>
 /// <remarks>
 /// The field is drawn orthographically, so a zoom distance also sets the camera's size: half the visible height is

@@ -14,6 +14,8 @@ namespace Burrow.Game.Screens;
 /// buttons grey out at the ends. Arrow keys, the gamepad's cross and stick and the mouse wheel turn pages too; the
 /// keys it turns a page with do not also move the focus, and a focused page hands the focus on to the page it glided to.
 /// Add it before the scroll view's own component, so it sees a drag before the scroll view moves the content.
+/// Its length is the paging rules plus the keys, pad and wheel that turn pages and hand on the focus; the dragging
+/// itself is the scroll view's.
 /// </summary>
 public sealed partial class UIScrollRectSnapScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IMoveHandler
 {

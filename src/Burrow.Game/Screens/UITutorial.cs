@@ -14,6 +14,8 @@ namespace Burrow.Game.Screens;
 /// screen shows and the save record has the tutorial on; while it is the active screen of a game under way the world
 /// counts as in its tutorial (mice and animals by page, checkpoints instead of score). In a dynamic tutorial each page's
 /// objective must be met before its buttons show. The play button finishes it and switches it off in the save record.
+/// Its length is the page flow with the button rules of every display type, the dots and the field set-up by page; each
+/// page's objective is UITutorialPage's.
 /// </summary>
 public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpoints
 {

@@ -13,6 +13,8 @@ namespace Burrow.Game.Spawning;
 /// Plays one pattern once: each entity of each place waits its delay, draws its position, optionally shows its
 /// indicator for a while, is spawned through the spawn controller, and has its indicator taken away again. When every
 /// entity is done the timer gives itself back to its pool.
+/// Its length is the per-entity stepped sequence (delay, position, indicator, spawn, clean-up) kept allocation-free
+/// without routines.
 /// </summary>
 /// <remarks>
 /// Each entity runs as a small stepped sequence instead of a timed routine, with the same timing: every wait is measured
