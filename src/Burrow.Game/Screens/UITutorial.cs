@@ -89,29 +89,7 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
         _currentTutorialPageIndex = 0;
         ActivateCurrentPage();
         _tutorialCheckpointIsComplete = false;
-        RefreshDots();
-        bool later = _currentTutorialPageIndex < _maxTutorialPages - 1;
-        switch (ButtonDisplayType)
-        {
-            case TutorialButtonDisplayType.AlwaysBothButtons:
-                SetInteractable(PreviousTutorialPageButton, _currentTutorialPageIndex != 0);
-                Show(PreviousTutorialPageButton, true);
-                SetInteractable(NextTutorialPageButton, later);
-                Show(NextTutorialPageButton, true);
-                DisplayPlayGameButtonOnLastTutorialPage();
-                break;
-            case TutorialButtonDisplayType.AlwaysNextButton:
-                Show(PreviousTutorialPageButton, false);
-                SetInteractable(NextTutorialPageButton, later);
-                Show(NextTutorialPageButton, true);
-                DisplayPlayGameButtonOnLastTutorialPage();
-                break;
-            default:
-                HideUntilComplete(later);
-                break;
-        }
-
-        RestartPageAnimations();
+        ShowPageControls();
     }
 
     /// <summary>The next button.</summary>
@@ -312,12 +290,9 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
         dot.SceneObject.LocalScale = new Vector3(look.Scale.X, look.Scale.Y, 0f);
     }
 
-    private void TurnPage(int step)
+    // The dots, the buttons by display type and the page's pictures, for the page now showing.
+    private void ShowPageControls()
     {
-        _tutorialCheckpointIsComplete = false;
-        _currentTutorialPageIndex += step;
-        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
-        ActivateCurrentPage();
         RefreshDots();
         bool later = _currentTutorialPageIndex < _maxTutorialPages - 1;
         switch (ButtonDisplayType)
@@ -341,6 +316,15 @@ public sealed class UITutorial : UIScreen, ITutorialPageSource, ITutorialCheckpo
         }
 
         RestartPageAnimations();
+    }
+
+    private void TurnPage(int step)
+    {
+        _tutorialCheckpointIsComplete = false;
+        _currentTutorialPageIndex += step;
+        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        ActivateCurrentPage();
+        ShowPageControls();
     }
 
     private void HideUntilComplete(bool later)
