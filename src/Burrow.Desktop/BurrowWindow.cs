@@ -5,6 +5,7 @@ using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Input;
 using Burrow.Engine.Rendering;
+using Burrow.Game.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -45,6 +46,10 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private bool _screenshotTaken;
     private bool _closeRequested;
     private Scene? _collectedAfter;
+    private Scene? _drawnScene;
+    private int _drawnInScene;
+
+    private const int CollectAfterFrames = 30;
 
     public BurrowWindow(GameEngine engine, LaunchSession session, string firstScene, DateTime processStart, IAgentFactory? agents = null)
     {
@@ -228,6 +233,10 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         if (_firstFrameMs < 0)
         {
             _firstFrameMs = (DateTime.Now - _processStart).TotalMilliseconds;
+
+            // Once the logo is up: the game's code compiled and its data files read on another thread before the
+            // "Game" scene builds and wakes.
+            GameWarmup.StartInBackground();
         }
 
         CollectAfterSceneLoad();
@@ -243,11 +252,24 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     }
 
     // Loading leaves decoded images, sound files and upload buffers behind (large objects a gen-0 collection never
-    // reaches); one compacting collection on the first drawn frame of each scene hands that memory back at once.
+    // reaches); one compacting collection per scene hands that memory back at once. The first scene's runs on its first
+    // drawn frame; a scene that takes over from another waits half a second, so the collection never lengthens the
+    // frame in which the new scene wakes and draws for the first time.
     private void CollectAfterSceneLoad()
     {
         var scene = _engine.ActiveScene;
         if (ReferenceEquals(scene, _collectedAfter))
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(scene, _drawnScene))
+        {
+            _drawnScene = scene;
+            _drawnInScene = 0;
+        }
+
+        if (_collectedAfter != null && ++_drawnInScene < CollectAfterFrames)
         {
             return;
         }

@@ -1,10 +1,12 @@
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.Assets;
 using Burrow.Game.Creatures;
 using Burrow.Game.Diagnostics;
 using Burrow.Game.Flow;
 using Burrow.Game.Player;
+using Burrow.Game.Presentation;
 using Burrow.Game.Screens;
 using Burrow.Game.Spawning;
 
@@ -18,6 +20,8 @@ public static class GameScene
 {
     public const string Name = "Game";
 
+    private const double WarmupWaitSeconds = 2.0;
+
     private static readonly string[] Atlases = { "field", "animals", "snake", "effects", "ui" };
 
     public static void Build(Scene scene)
@@ -30,6 +34,14 @@ public static class GameScene
     /// <summary>The same build in steps (the field, the screens, the snake, the spawner), one a frame when loaded in the background.</summary>
     public static IEnumerable<object?> BuildInSteps(Scene scene)
     {
+        // The build starts once the warm-up has compiled the code it runs (a window's start; never in headless runs),
+        // while the logo fades in; the scene still has seconds to spare before it may show.
+        double waitUntil = Time.RealTime + WarmupWaitSeconds;
+        while (GameWarmup.Running && Time.RealTime < waitUntil)
+        {
+            yield return null;
+        }
+
         var save = Survivor.Of(scene.CreateObject("SaveGameController").AddComponent<SaveGameController>());
         scene.Engine.SetService<IEquippedSkin>(save);
 
@@ -69,6 +81,12 @@ public static class GameScene
             yield return null;
         }
 
+        // The music loops are long files: each read in a frame of its own rather than when the audio controller wakes.
+        foreach (var _ in ReadMusic())
+        {
+            yield return null;
+        }
+
         FieldBuilder.Build(scene, world);
         yield return null;
         var ui = ScreensBuilder.Build(scene, world);
@@ -79,6 +97,33 @@ public static class GameScene
 
         // A new game forgets the last one's patterns, so it opens with the easy waves and not the one queued last.
         world.GamePlayingConfiguration.StateEnterEvent.Add<SpawnController>(spawner.SceneObject, nameof(SpawnController.Reset));
+    }
+
+    private static IEnumerable<object?> ReadMusic()
+    {
+        AudioAsset asset;
+        try
+        {
+            asset = AudioAsset.Instance;
+        }
+        catch (MissingSingletonAssetException)
+        {
+            yield break;
+        }
+
+        foreach (var music in new[] { asset.BackgroundMusicData, asset.MenuMusicData })
+        {
+            try
+            {
+                _ = music?.AudioClip;
+            }
+            catch (AssetLoadException)
+            {
+                // Left to the audio controller, which reports it when it wakes.
+            }
+
+            yield return null;
+        }
     }
 
     /// <summary>

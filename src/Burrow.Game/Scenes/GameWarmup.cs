@@ -1,0 +1,140 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Burrow.Engine.Core;
+using Burrow.Game.Assets;
+using Burrow.Game.Flow;
+using Burrow.Game.Pooling;
+using Burrow.Game.Presentation;
+using Burrow.Game.Screens;
+using Burrow.Game.Spawning;
+
+namespace Burrow.Game.Scenes;
+
+/// <summary>
+/// Compiles the game's and the engine's code and reads the data files once on a thread of its own while the logo
+/// shows, so building and waking the "Game" scene do not stop the frames for the compiler and the JSON serializer's
+/// first use of each type. Nothing read is kept: the scene reads its files as it always does. A window host starts it;
+/// headless runs and tests never do, so their frames are the same with or without it.
+/// </summary>
+public static class GameWarmup
+{
+    private static int _started;
+    private static volatile bool _running;
+
+    /// <summary>True from the start of the work until it is done.</summary>
+    public static bool Running => _running;
+
+    /// <summary>Starts the work once per process; returns at once.</summary>
+    public static void StartInBackground()
+    {
+        if (Interlocked.Exchange(ref _started, 1) != 0)
+        {
+            return;
+        }
+
+        _running = true;
+        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Warm-up" };
+        thread.Start();
+    }
+
+    private static void Run()
+    {
+        try
+        {
+            Warm();
+        }
+        finally
+        {
+            _running = false;
+        }
+    }
+
+    private static void Warm()
+    {
+        // The data files first: the build reads them within the first second, the code waking runs later.
+        Try(() => SpawnDataLoader.ParseEntityAsset(Read(SpawnDataLoader.EntityFile), SpawnDataLoader.EntityFile));
+        Try(() => SpawnDataLoader.ParsePatternAsset(Read(SpawnDataLoader.PatternFile), SpawnDataLoader.PatternFile));
+        Try(() => SpawnDataLoader.ParseDifficulty(Read(SpawnDataLoader.DifficultyFile), SpawnDataLoader.DifficultyFile));
+        ReadAsset<AudioAsset>();
+        ReadAsset<PoolCollectionAsset>();
+        ReadAsset<ShopConfiguration>();
+        ReadAsset<BitbucketAsset>();
+        Try(() => SaveGameFormat.Deserialize(SaveGameFormat.Compose(new SaveGameData())));
+
+        Compile(typeof(GameWarmup).Assembly);
+        Compile(typeof(GameEngine).Assembly);
+    }
+
+    private static void ReadAsset<T>()
+        where T : SingletonAsset<T>
+        => Try(() =>
+        {
+            var found = SingletonAssetFiles.Find(typeof(T).Name);
+            return found.Count == 0 ? null : JsonSerializer.Deserialize<T>(File.ReadAllText(found[0]), SingletonAssetFiles.Options);
+        });
+
+    private static string Read(string relativePath) => File.ReadAllText(AssetPaths.Get(relativePath));
+
+    private static void Compile(Assembly assembly)
+    {
+        const BindingFlags declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types.OfType<Type>().ToArray();
+        }
+
+        foreach (var type in types)
+        {
+            if (type.IsGenericTypeDefinition || type.IsInterface)
+            {
+                continue;
+            }
+
+            foreach (var method in type.GetMethods(declared))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters)
+                {
+                    Prepare(method);
+                }
+            }
+
+            foreach (var constructor in type.GetConstructors(declared))
+            {
+                if (!constructor.IsStatic)
+                {
+                    Prepare(constructor);
+                }
+            }
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException or InvalidOperationException)
+        {
+            // Some methods cannot be compiled ahead (open shapes, missing natives); they compile when first called.
+        }
+    }
+
+    private static void Try(Func<object?> read)
+    {
+        try
+        {
+            _ = read();
+        }
+        catch (Exception)
+        {
+            // The scene reads the same file and reports its problem where it always did.
+        }
+    }
+}
