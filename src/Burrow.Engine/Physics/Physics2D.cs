@@ -158,6 +158,14 @@ public static class Physics2D
     public static RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = -1)
         => World.Raycast(start, end - start, Vector2.Distance(start, end), layerMask);
 
+    /// <summary>
+    /// Whether <see cref="Raycast(Vector2, Vector2, float, int)"/> would hit a collider other than
+    /// <paramref name="except"/>. Cheaper in a crowd: unless <paramref name="except"/> itself lies on the ray, the
+    /// search ends at the first collider hit instead of looking for the nearest.
+    /// </summary>
+    public static bool RaycastHitsOther(Vector2 origin, Vector2 direction, float distance, int layerMask, Collider2D? except = null)
+        => World.RaycastHitsOther(origin, direction, distance, layerMask, except);
+
     /// <summary>Every collider on the ray, nearest first, into <paramref name="results"/> (cleared first). Returns the count.</summary>
     public static int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
         => World.RaycastAll(origin, direction, distance, layerMask, results);

@@ -60,6 +60,10 @@ public sealed class PhysicsSystem : EngineSystem
     private ContactEntry[] _nextContacts = new ContactEntry[256];
     private int _contactCount;
     private long[] _pairs = new long[256];
+
+    // The pair search's scratch: one bucket's entries as (group << 32 | entry), and where each group starts.
+    private long[] _bucketKeys = new long[64];
+    private readonly int[] _runStarts = new int[(Physics2D.LayerCount * 4) + 1];
     private int _pairCount;
     private TriggerEvent[] _events = new TriggerEvent[64];
     private int _eventCount;
@@ -234,6 +238,68 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         return MakeHit(bestSlot, origin, direction, best, bestNormal, distance);
+    }
+
+    internal bool RaycastHitsOther(Vector2 origin, Vector2 direction, float distance, int layerMask, Collider2D? except)
+    {
+        var dir = direction;
+        if (!PrepareRay(origin, ref dir, distance))
+        {
+            return false;
+        }
+
+        PrepareQueries();
+        RefreshEntryLayers();
+        if (except != null && except.Slot >= 0 && CountsAsHit(except.Slot, origin, dir, distance, layerMask))
+        {
+            // The excepted collider may be the nearest hit: only the nearest answers.
+            var hit = Raycast(origin, direction, distance, layerMask);
+            return hit.Collider != null && !ReferenceEquals(hit.Collider, except);
+        }
+
+        // The excepted collider is not on the ray, so any hit means the nearest one is another collider.
+        int query = NextQuery();
+        for (int i = 0; i < _looseCount; i++)
+        {
+            if (RayHits(_loose[i], query, origin, dir, distance, layerMask))
+            {
+                return true;
+            }
+        }
+
+        if (!ClipToGrid(origin, dir, distance, out float t0, out float t1))
+        {
+            return false;
+        }
+
+        if (CellsAlong(t1 - t0) > MaxRayCells)
+        {
+            for (int s = 0; s < _slotEnd; s++)
+            {
+                if (_inGrid[s] && RayHits(s, query, origin, dir, distance, layerMask))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        var walker = new CellWalker(_grid, origin, dir, t0, t1);
+        while (walker.Next(out int cx, out int cy, out _))
+        {
+            for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = _grid.Entries[e].Next)
+            {
+                ref var entry = ref _grid.Entries[e];
+                if (entry.Cx == cx && entry.Cy == cy && (entry.LayerBit & layerMask) != 0 && _inGrid[entry.Slot]
+                    && RayHits(entry.Slot, query, origin, dir, distance, layerMask))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     internal int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
@@ -441,6 +507,24 @@ public sealed class PhysicsSystem : EngineSystem
             bestSlot = slot;
             bestNormal = n;
         }
+    }
+
+    private bool RayHits(int slot, int query, Vector2 origin, Vector2 dir, float distance, int layerMask)
+        => RayCandidate(slot, query, layerMask) && ShapeOnRay(slot, origin, dir, distance);
+
+    // Whether a ray query would count the collider in this slot as hit, whatever else lies on the ray.
+    private bool CountsAsHit(int slot, Vector2 origin, Vector2 dir, float distance, int layerMask)
+    {
+        var c = _colliders[slot];
+        return c != null && c.Participating && (layerMask & (1 << c.SceneObject.Layer)) != 0 && ShapeOnRay(slot, origin, dir, distance);
+    }
+
+    private bool ShapeOnRay(int slot, Vector2 origin, Vector2 dir, float distance)
+    {
+        ref var shape = ref _shapes[slot];
+        return ShapeMath.RayMeetsBounds(shape, origin, dir, distance)
+            && ShapeMath.Raycast(shape, origin, dir, distance, out _, out _, out bool inside)
+            && (!inside || Physics2D.QueriesStartInColliders);
     }
 
     private void CollectRay(int slot, int query, Vector2 origin, Vector2 dir, float distance, int layerMask, List<RaycastHit2D> results)
@@ -743,44 +827,29 @@ public sealed class PhysicsSystem : EngineSystem
     {
         _pairCount = 0;
         var entries = _grid.Entries;
-        int count = _grid.EntryCount;
+        var used = _grid.UsedBuckets;
 
-        // Entries of one bucket are chained; a pair is taken only in the cell holding the low corner of the
-        // overlap of the two boxes, so a pair sharing several cells is found once.
-        for (int i = 0; i < count; i++)
+        // A bucket's entries are sorted into groups of one layer and one kind (trigger or not, contact-making body
+        // or not), and only groups that may meet are paired: a crowd on a layer that ignores itself costs no tests.
+        for (int u = 0; u < _grid.UsedCount; u++)
         {
-            ref var ei = ref entries[i];
-            for (int j = ei.Next; j >= 0; j = entries[j].Next)
+            int n = 0;
+            for (int e = _grid.FirstInBucket(used[u]); e >= 0; e = entries[e].Next)
             {
-                ref var ej = ref entries[j];
-                if (ej.Cx != ei.Cx || ej.Cy != ei.Cy || ej.Slot == ei.Slot)
+                if (n == _bucketKeys.Length)
                 {
-                    continue;
+                    Array.Resize(ref _bucketKeys, n * 2);
                 }
 
-                // What the pair test would refuse anyway (no trigger, no contact-making body, layers that do not
-                // meet) is refused before any box is looked at.
-                int flags = _pairFlags[ei.Slot] | _pairFlags[ej.Slot];
-                if (flags != 3 || (_layerMask[ei.Slot] & _layerBit[ej.Slot]) == 0)
-                {
-                    continue;
-                }
+                int slot = entries[e].Slot;
+                long group = (BitOperations.TrailingZeroCount(_layerBit[slot]) << 2) | _pairFlags[slot];
+                _bucketKeys[n++] = (group << 32) | (uint)e;
+            }
 
-                ref var a = ref _shapes[ei.Slot];
-                ref var b = ref _shapes[ej.Slot];
-                if (!ShapeMath.AabbOverlap(a, b))
-                {
-                    continue;
-                }
-
-                float lx = MathF.Max(a.Min.X, b.Min.X) - ShapeMath.Tolerance;
-                float ly = MathF.Max(a.Min.Y, b.Min.Y) - ShapeMath.Tolerance;
-                if (_grid.Cell(lx) != ei.Cx || _grid.Cell(ly) != ei.Cy)
-                {
-                    continue;
-                }
-
-                TestPair(ei.Slot, ej.Slot);
+            if (n > 1)
+            {
+                Array.Sort(_bucketKeys, 0, n);
+                PairGroups(n);
             }
         }
 
@@ -810,6 +879,74 @@ public sealed class PhysicsSystem : EngineSystem
         if (_pairCount > 1)
         {
             Array.Sort(_pairs, 0, _pairCount);
+        }
+    }
+
+    // Pairs the groups of one bucket's sorted keys that may meet: one of the two a trigger, one with a contact-making
+    // body, and their layers meeting in the matrix.
+    private void PairGroups(int n)
+    {
+        var keys = _bucketKeys;
+        var entries = _grid.Entries;
+        int runs = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (i == 0 || (keys[i] >> 32) != (keys[i - 1] >> 32))
+            {
+                _runStarts[runs++] = i;
+            }
+        }
+
+        _runStarts[runs] = n;
+        for (int ra = 0; ra < runs; ra++)
+        {
+            int a0 = _runStarts[ra];
+            int slotA = entries[(int)keys[a0]].Slot;
+            for (int rb = ra; rb < runs; rb++)
+            {
+                int b0 = _runStarts[rb];
+                int slotB = entries[(int)keys[b0]].Slot;
+                if ((_pairFlags[slotA] | _pairFlags[slotB]) == 3 && (_layerMask[slotA] & _layerBit[slotB]) != 0)
+                {
+                    PairRuns(a0, _runStarts[ra + 1], b0, _runStarts[rb + 1], ra == rb);
+                }
+            }
+        }
+    }
+
+    // A pair is taken only in the cell holding the low corner of the overlap of the two boxes, so a pair sharing
+    // several cells is found once.
+    private void PairRuns(int a0, int a1, int b0, int b1, bool sameRun)
+    {
+        var keys = _bucketKeys;
+        var entries = _grid.Entries;
+        for (int i = a0; i < a1; i++)
+        {
+            ref var ei = ref entries[(int)keys[i]];
+            for (int j = sameRun ? i + 1 : b0; j < b1; j++)
+            {
+                ref var ej = ref entries[(int)keys[j]];
+                if (ej.Cx != ei.Cx || ej.Cy != ei.Cy || ej.Slot == ei.Slot)
+                {
+                    continue;
+                }
+
+                ref var a = ref _shapes[ei.Slot];
+                ref var b = ref _shapes[ej.Slot];
+                if (!ShapeMath.AabbOverlap(a, b))
+                {
+                    continue;
+                }
+
+                float lx = MathF.Max(a.Min.X, b.Min.X) - ShapeMath.Tolerance;
+                float ly = MathF.Max(a.Min.Y, b.Min.Y) - ShapeMath.Tolerance;
+                if (_grid.Cell(lx) != ei.Cx || _grid.Cell(ly) != ei.Cy)
+                {
+                    continue;
+                }
+
+                TestPair(ei.Slot, ej.Slot);
+            }
         }
     }
 

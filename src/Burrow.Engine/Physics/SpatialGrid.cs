@@ -16,10 +16,13 @@ internal sealed class SpatialGrid
     private readonly int[] _heads = new int[BucketCount];
     private GridEntry[] _entries = new GridEntry[512];
 
+    // Buckets holding at least one entry, so clearing and the pair search touch only those.
+    private int[] _used = new int[256];
+
     public SpatialGrid(float cellSize)
     {
         CellSize = cellSize;
-        Clear();
+        Array.Fill(_heads, -1);
     }
 
     public float CellSize { get; }
@@ -27,6 +30,11 @@ internal sealed class SpatialGrid
     public int EntryCount { get; private set; }
 
     public GridEntry[] Entries => _entries;
+
+    /// <summary>Buckets that hold entries (<see cref="UsedCount"/> of them, in no set order).</summary>
+    public int[] UsedBuckets => _used;
+
+    public int UsedCount { get; private set; }
 
     /// <summary>Box around everything stored (valid when <see cref="HasBounds"/>).</summary>
     public Vector2 BoundsMin { get; private set; }
@@ -39,7 +47,12 @@ internal sealed class SpatialGrid
 
     public void Clear()
     {
-        Array.Fill(_heads, -1);
+        for (int i = 0; i < UsedCount; i++)
+        {
+            _heads[_used[i]] = -1;
+        }
+
+        UsedCount = 0;
         EntryCount = 0;
         HasBounds = false;
     }
@@ -76,6 +89,16 @@ internal sealed class SpatialGrid
                 }
 
                 int b = Bucket(cx, cy);
+                if (_heads[b] < 0)
+                {
+                    if (UsedCount == _used.Length)
+                    {
+                        Array.Resize(ref _used, _used.Length * 2);
+                    }
+
+                    _used[UsedCount++] = b;
+                }
+
                 _entries[EntryCount] = new GridEntry { Slot = slot, Cx = cx, Cy = cy, Next = _heads[b], LayerBit = layerBit };
                 _heads[b] = EntryCount;
                 EntryCount++;

@@ -134,10 +134,7 @@ public sealed class EntityBehaviour : Component
 
     /// <summary>Whether a ray from the creature hits an obstacle on <paramref name="layerMask"/> (its own collider never counts).</summary>
     internal bool ObstacleAlong(Vector2 direction, float distance, int layerMask)
-    {
-        var hit = Physics2D.Raycast(Position2D, direction, distance, layerMask);
-        return hit.Collider != null && !ReferenceEquals(hit.Collider, _collider2D);
-    }
+        => Physics2D.RaycastHitsOther(Position2D, direction, distance, layerMask, _collider2D);
 
     /// <summary>Turns the creature so that its up axis is at <paramref name="degrees"/> from world up (counter-clockwise).</summary>
     internal void SetFacing(float degrees) => SceneObject.RotationZDegrees = degrees;
