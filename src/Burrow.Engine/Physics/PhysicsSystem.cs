@@ -47,6 +47,9 @@ public sealed class PhysicsSystem : EngineSystem
     private int[] _layerMask = new int[256];
     private byte[] _pairFlags = new byte[256];
     private int[] _stamp = new int[256];
+
+    // What queries see of each slot without looking at its collider: the layer's bit while it takes part, else 0.
+    private int[] _queryBit = new int[256];
     private int[] _freeSlots = new int[256];
     private int _freeCount;
     private int _slotEnd;
@@ -140,6 +143,7 @@ public sealed class PhysicsSystem : EngineSystem
         _colliders[slot] = c;
         _inGrid[slot] = false;
         _stamp[slot] = 0;
+        _queryBit[slot] = 0;
         c.Slot = slot;
         c.Generation++;
         c.ShapeDirty = false;
@@ -162,6 +166,7 @@ public sealed class PhysicsSystem : EngineSystem
         c.UnsubscribeMoves();
         _colliders[slot] = null;
         _inGrid[slot] = false;
+        _queryBit[slot] = 0;
         if (_freeCount == _freeSlots.Length)
         {
             Array.Resize(ref _freeSlots, _freeSlots.Length * 2);
@@ -364,6 +369,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         PrepareQueries();
+        RefreshEntryLayers();
         var probe = WorldShape.Capsule(point, point, radius);
         int found = VisitOverlaps(probe, layerMask, null);
         return found >= 0 ? _colliders[found] : null;
@@ -379,6 +385,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         PrepareQueries();
+        RefreshEntryLayers();
         var probe = WorldShape.Capsule(point, point, radius);
         VisitOverlaps(probe, layerMask, results);
         return results.Count;
@@ -482,8 +489,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         _stamp[slot] = query;
-        var c = _colliders[slot];
-        return c != null && c.Participating && (layerMask & (1 << c.SceneObject.Layer)) != 0;
+        return (_queryBit[slot] & layerMask) != 0;
     }
 
     private void TryRay(int slot, int query, Vector2 origin, Vector2 dir, int layerMask, ref float best, ref int bestSlot, ref Vector2 bestNormal)
@@ -515,8 +521,7 @@ public sealed class PhysicsSystem : EngineSystem
     // Whether a ray query would count the collider in this slot as hit, whatever else lies on the ray.
     private bool CountsAsHit(int slot, Vector2 origin, Vector2 dir, float distance, int layerMask)
     {
-        var c = _colliders[slot];
-        return c != null && c.Participating && (layerMask & (1 << c.SceneObject.Layer)) != 0 && ShapeOnRay(slot, origin, dir, distance);
+        return (_queryBit[slot] & layerMask) != 0 && ShapeOnRay(slot, origin, dir, distance);
     }
 
     private bool ShapeOnRay(int slot, Vector2 origin, Vector2 dir, float distance)
@@ -768,6 +773,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         c.Participating = participating;
+        _queryBit[slot] = participating ? 1 << c.SceneObject.Layer : 0;
     }
 
     private void RebuildGrid()
@@ -779,12 +785,18 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var c = _colliders[s];
             _inGrid[s] = false;
-            if (c == null || !c.Participating || !_shapes[s].Valid)
+            if (c == null)
             {
                 continue;
             }
 
             int layer = c.SceneObject.Layer;
+            _queryBit[s] = c.Participating ? 1 << layer : 0;
+            if (!c.Participating || !_shapes[s].Valid)
+            {
+                continue;
+            }
+
             _layerBit[s] = 1 << layer;
             _layerMask[s] = Physics2D.CollisionMaskOf(layer);
             var body = c.Body;
@@ -803,7 +815,7 @@ public sealed class PhysicsSystem : EngineSystem
         _layersSeen = SceneObject.LayerChanges;
     }
 
-    // An object changed layer since the grid was built: its entries take the layer it has now.
+    // An object changed layer since the grid was built: its entries and what queries see take the layer it has now.
     private void RefreshEntryLayers()
     {
         if (_layersSeen == SceneObject.LayerChanges)
@@ -812,6 +824,15 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         _layersSeen = SceneObject.LayerChanges;
+        for (int s = 0; s < _slotEnd; s++)
+        {
+            var c = _colliders[s];
+            if (c != null)
+            {
+                _queryBit[s] = c.Participating ? 1 << c.SceneObject.Layer : 0;
+            }
+        }
+
         var entries = _grid.Entries;
         for (int e = 0; e < _grid.EntryCount; e++)
         {
@@ -1242,6 +1263,7 @@ public sealed class PhysicsSystem : EngineSystem
         Array.Resize(ref _shapes, size);
         Array.Resize(ref _inGrid, size);
         Array.Resize(ref _stamp, size);
+        Array.Resize(ref _queryBit, size);
         Array.Resize(ref _layerBit, size);
         Array.Resize(ref _layerMask, size);
         Array.Resize(ref _pairFlags, size);

@@ -13,6 +13,13 @@ public abstract class MovingState : BasicState
     internal const float RayAngleNear = 15f;
     internal const float RayAngleFar = 30f;
 
+    // The rays' turns and the corrections' (cosine, sine), worked out once as Rotate works them out.
+    private static readonly Vector2 FarLeftTurn = TurnOf(RayAngleFar);
+    private static readonly Vector2 LeftTurn = TurnOf(RayAngleNear);
+    private static readonly Vector2 RightTurn = TurnOf(-RayAngleNear);
+    private static readonly Vector2 FarRightTurn = TurnOf(-RayAngleFar);
+    private static readonly Vector2[] CorrectionTurns = { TurnOf(-2f), TurnOf(-1f), default, TurnOf(1f), TurnOf(2f) };
+
     private bool _accelerating;
     private float _currentMotionDuration;
     private float _currentMotionTime;
@@ -68,11 +75,14 @@ public abstract class MovingState : BasicState
     }
 
     /// <summary>Turns a 2D vector counter-clockwise by <paramref name="degrees"/>.</summary>
-    protected static Vector2 Rotate(Vector2 v, float degrees)
+    protected static Vector2 Rotate(Vector2 v, float degrees) => Rotate(v, TurnOf(degrees));
+
+    private static Vector2 Rotate(Vector2 v, Vector2 turn) => new((v.X * turn.X) - (v.Y * turn.Y), (v.X * turn.Y) + (v.Y * turn.X));
+
+    private static Vector2 TurnOf(float degrees)
     {
         float r = degrees * MathUtil.Deg2Rad;
-        float c = MathF.Cos(r), s = MathF.Sin(r);
-        return new Vector2((v.X * c) - (v.Y * s), (v.X * s) + (v.Y * c));
+        return new Vector2(MathF.Cos(r), MathF.Sin(r));
     }
 
     /// <summary>Unit vector from the creature toward its destination point (x and y; zero when it is there).</summary>
@@ -121,15 +131,15 @@ public abstract class MovingState : BasicState
         var heading = entity.TargetDirection;
         float distance = AvoidanceCheckDistance;
         int mask = AvoidanceLayerMask;
-        bool farLeft = entity.ObstacleAlong(Rotate(heading, RayAngleFar), distance, mask);
-        bool left = entity.ObstacleAlong(Rotate(heading, RayAngleNear), distance, mask);
+        bool farLeft = entity.ObstacleAlong(Rotate(heading, FarLeftTurn), distance, mask);
+        bool left = entity.ObstacleAlong(Rotate(heading, LeftTurn), distance, mask);
         bool centre = entity.ObstacleAlong(heading, distance, mask);
-        bool right = entity.ObstacleAlong(Rotate(heading, -RayAngleNear), distance, mask);
-        bool farRight = entity.ObstacleAlong(Rotate(heading, -RayAngleFar), distance, mask);
+        bool right = entity.ObstacleAlong(Rotate(heading, RightTurn), distance, mask);
+        bool farRight = entity.ObstacleAlong(Rotate(heading, FarRightTurn), distance, mask);
         float correction = AvoidanceCorrection(farLeft, left, centre, right, farRight);
         if (correction != 0f)
         {
-            entity.TargetDirection = Normalised(Rotate(heading, correction));
+            entity.TargetDirection = Normalised(Rotate(heading, CorrectionTurns[(int)correction + 2]));
         }
     }
 

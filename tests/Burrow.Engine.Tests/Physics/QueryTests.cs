@@ -249,6 +249,53 @@ public class QueryTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RaycastHitsOtherAnswersAsTheNearestHitWould(bool startInColliders)
+    {
+        // A crowd where rays start inside their own and other shapes; some shapes sit off their object's centre so
+        // that the excepted one can lie on its own ray, in front of others or behind them.
+        using var host = new HeadlessHost(frameTime: 0.02, seed: 3);
+        var scene = host.Engine.ActiveScene;
+        Physics2D.QueriesStartInColliders = startInColliders;
+        var rng = new Random(99);
+        var crowd = new List<Collider2D>();
+        for (int i = 0; i < 150; i++)
+        {
+            var at = new Vector2((float)(rng.NextDouble() * 4 - 2), (float)(rng.NextDouble() * 4 - 2));
+            var spec = i % 5 == 0 ? ShapeCase.Box(0.6f, 0.3f, at.X, at.Y, i * 7f) : ShapeCase.Circle(0.4f, at.X, at.Y);
+            if (i % 3 == 0)
+            {
+                spec = spec with { Offset = new Vector2((float)(rng.NextDouble() * 2 - 1), (float)(rng.NextDouble() * 2 - 1)) };
+            }
+
+            var c = spec.Build(scene, "C" + i);
+            c.SceneObject.Layer = i % 4 == 0 ? TestLayers.Mice : TestLayers.Animals;
+            crowd.Add(c);
+        }
+
+        host.Step();
+        int[] masks = { -1, LayerMask.GetMask("Animals"), LayerMask.GetMask("Mice"), LayerMask.GetMask("Pickups") };
+        int selfOnRay = 0;
+        for (int r = 0; r < 2000; r++)
+        {
+            var self = crowd[r % crowd.Count];
+            var o = self.SceneObject.Position2D;
+            double a = rng.NextDouble() * Math.PI * 2;
+            var dir = new Vector2((float)Math.Cos(a), (float)Math.Sin(a)) * 3f;
+            float len = (float)(rng.NextDouble() * 2.5);
+            int mask = masks[r % masks.Length];
+
+            var hit = Physics2D.Raycast(o, dir, len, mask);
+            selfOnRay += hit.Collider == self ? 1 : 0;
+            Assert.Equal(hit.Collider != null && hit.Collider != self, Physics2D.RaycastHitsOther(o, dir, len, mask, self));
+            Assert.Equal((bool)hit, Physics2D.RaycastHitsOther(o, dir, len, mask));
+        }
+
+        Assert.True(selfOnRay > 5, $"the excepted shape was the nearest hit only {selfOnRay} times");
+    }
+
     private static void AssertClose(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -245,6 +245,61 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void ACrowdOnLayersThatIgnoreEachOtherMakesExactlyTheContactsTheMatrixAllows()
+    {
+        // Bodies piled into a few cells on a layer that ignores itself, among triggers and solids of other layers;
+        // then some change layer, and the next step's contacts follow.
+        using var host = new HeadlessHost(frameTime: 0.02, seed: 5);
+        var scene = host.Engine.ActiveScene;
+        Physics2D.IgnoreLayerCollision(TestLayers.Animals, TestLayers.Animals);
+        Physics2D.IgnoreLayerCollision(TestLayers.Animals, TestLayers.Holes);
+        var rng = new Random(21);
+        var all = new List<Collider2D>();
+        int[] layers = { TestLayers.Animals, TestLayers.Animals, TestLayers.Animals, TestLayers.Holes, TestLayers.Player, TestLayers.Mice };
+        for (int i = 0; i < 160; i++)
+        {
+            var c = ShapeCase.Circle(0.4f, (float)(rng.NextDouble() * 3 - 1.5), (float)(rng.NextDouble() * 3 - 1.5)).Build(scene, "C" + i, "T" + i);
+            c.SceneObject.Layer = layers[i % layers.Length];
+            c.IsTrigger = i % 7 != 0;
+            if (i % 6 < 3 || i % 5 == 0)
+            {
+                c.SceneObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+            }
+
+            all.Add(c);
+        }
+
+        var logs = all.Select(c => c.SceneObject.AddComponent<ContactLog>()).ToList();
+        host.Step();
+        AssertContacts(1);
+
+        for (int i = 0; i < all.Count; i += 9)
+        {
+            all[i].SceneObject.Layer = all[i].SceneObject.Layer == TestLayers.Animals ? TestLayers.Mice : TestLayers.Animals;
+        }
+
+        host.Step();
+        AssertContacts(2);
+
+        void AssertContacts(int step)
+        {
+            for (int i = 0; i < all.Count; i++)
+            {
+                int expected = 0;
+                for (int j = 0; j < all.Count; j++)
+                {
+                    var (a, b) = (all[i], all[j]);
+                    bool meets = j != i && (a.IsTrigger || b.IsTrigger) && (a.AttachedRigidbody != null || b.AttachedRigidbody != null)
+                        && !Physics2D.GetIgnoreLayerCollision(a.SceneObject.Layer, b.SceneObject.Layer) && a.Overlaps(b);
+                    expected += meets ? 1 : 0;
+                }
+
+                Assert.Equal(expected, logs[i].Entries.Count(e => e.EndsWith($"@{step}", StringComparison.Ordinal) && !e.StartsWith("exit", StringComparison.Ordinal)));
+            }
+        }
+    }
+
+    [Fact]
     public void ExceptionInOneReportDoesNotStopTheOthers()
     {
         using var host = new HeadlessHost(frameTime: 0.02);
