@@ -9,6 +9,7 @@ using Burrow.Engine.Web;
 using Burrow.Game;
 using Burrow.Game.Autopilot;
 using Burrow.Game.Helpers;
+using Burrow.Game.Scenes;
 
 namespace Burrow.Desktop;
 
@@ -44,32 +45,44 @@ public static class Program
     }
 
     // The desktop has no ad network: the test network draws its creatives in the window, answering as the settings say.
-    private static void AddTestAds(GameEngine engine)
-        => engine.SetService<IAdNetwork>(engine.AddSystem(new TestAdNetwork(Burrow.Game.Ads.AdSettings.Load().TestAdMode)));
+    private static void AddTestAds(GameEngine engine) => AddTestAds(engine, Burrow.Game.Ads.AdSettings.Load().TestAdMode);
+
+    private static void AddTestAds(GameEngine engine, TestAdMode mode)
+        => engine.SetService<IAdNetwork>(engine.AddSystem(new TestAdNetwork(mode)));
 
     private static int RunWindow(LaunchSession session, DateTime processStart)
     {
+        // Start-up work that needs no window runs on worker threads while this one makes the window and its GL device
+        // (mostly native time): the ads settings, the sound device and what the first scene reads from disk.
+        var adMode = Task.Run(() => Burrow.Game.Ads.AdSettings.Load().TestAdMode);
+        var audioStart = Task.Run(MonoGameAudioBackend.TryCreate);
+        LoadingScene.Prefetch();
+
         var engine = new GameEngine();
         StandardSystems.AddTo(engine);
         GameSetup.Register(engine);
-        AddTestAds(engine);
         engine.SetService<IAddressOpener>(AddressOpener.System());
         if (session.PrepareEngine(engine, GameSetup.FirstScene) is { } failed)
         {
+            audioStart.GetAwaiter().GetResult()?.Dispose();
             return failed;
-        }
-
-        // Sound through OpenAL when a device opens; otherwise the audio system runs silently and says so.
-        using var audio = MonoGameAudioBackend.TryCreate();
-        if (audio != null)
-        {
-            engine.SetService<IAudioBackend>(audio);
         }
 
         WindowSystem.NameApplication();
         try
         {
             using var window = new BurrowWindow(engine, session, GameSetup.FirstScene, processStart, new GameAgents());
+
+            // The ads system comes right after the game's own, as before; no system is added while the window is made.
+            AddTestAds(engine, adMode.GetAwaiter().GetResult());
+
+            // Sound through OpenAL when a device opens; otherwise the audio system runs silently and says so.
+            var audio = audioStart.GetAwaiter().GetResult();
+            if (audio != null)
+            {
+                engine.SetService<IAudioBackend>(audio);
+            }
+
             // Ctrl+C and kill end the run like closing the window: screenshot, report and figures still come out.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c =>
             {
@@ -88,6 +101,14 @@ public static class Program
         {
             EngineLog.Exception(e, "window");
             return LaunchSession.ExitFailure;
+        }
+        finally
+        {
+            // After the window: its sounds are gone before the device closes.
+            if (audioStart.IsCompletedSuccessfully)
+            {
+                audioStart.Result?.Dispose();
+            }
         }
     }
 }

@@ -27,7 +27,36 @@ public sealed class SpriteAtlas
     public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
 
     /// <summary>Loads the atlas "sprites/&lt;name&gt;.json" and its texture.</summary>
-    public static SpriteAtlas Load(string name) => LoadFile($"sprites/{name}.json");
+    public static SpriteAtlas Load(string name) => LoadFile(FileOf(name));
+
+    /// <summary>
+    /// Starts decoding the atlas's image on a worker thread, so its <see cref="Load"/> takes the pixels instead of
+    /// decoding them then. Problems are left for the load to report.
+    /// </summary>
+    public static void Prefetch(string name)
+    {
+        string file = FileOf(name);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(AssetPaths.Get(file)));
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("texture", out var texture)
+                && texture.ValueKind == JsonValueKind.String)
+            {
+                Textures.Prefetch(TexturePath(file, texture.GetString()!));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+        }
+    }
+
+    private static string FileOf(string name) => $"sprites/{name}.json";
+
+    private static string TexturePath(string file, string textureName)
+    {
+        string dir = Path.GetDirectoryName(file)?.Replace('\\', '/') ?? string.Empty;
+        return dir.Length > 0 ? $"{dir}/{textureName}" : textureName;
+    }
 
     /// <summary>Loads an atlas description from a path relative to the assets folder; the texture path is relative to it.</summary>
     public static SpriteAtlas LoadFile(string jsonRelativePath)
@@ -49,8 +78,7 @@ public sealed class SpriteAtlas
         }
 
         var list = JsonFields.Required(file, root, "sprites", JsonValueKind.Array, "atlas");
-        string dir = Path.GetDirectoryName(file)?.Replace('\\', '/') ?? string.Empty;
-        string texturePath = dir.Length > 0 ? $"{dir}/{textureName}" : textureName;
+        string texturePath = TexturePath(file, textureName);
         Texture texture;
         try
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Burrow.Engine.Core;
 
 namespace Burrow.Engine.Rendering;
@@ -9,6 +10,7 @@ namespace Burrow.Engine.Rendering;
 public static class Textures
 {
     private static readonly Dictionary<string, Entry> Cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Task<(byte[] Rgba, int Width, int Height)>> Decoding = new(StringComparer.Ordinal);
 
     /// <summary>The backend uploads go to: the running engine's <see cref="ITextureBackend"/> service, else none.</summary>
     public static ITextureBackend Backend
@@ -24,11 +26,24 @@ public static class Textures
             return entry.Texture;
         }
 
-        var (rgba, w, h) = TextureLoader.DecodeFile(key);
+        var (rgba, w, h) = Decoding.TryRemove(key, out var decoding) ? decoding.GetAwaiter().GetResult() : TextureLoader.DecodeFile(key);
         var texture = entry?.Texture is { } old && old.Width == w && old.Height == h ? old : new Texture(key, w, h);
         backend.Upload(texture, rgba);
         Cache[key] = new Entry(texture, backend);
         return texture;
+    }
+
+    /// <summary>
+    /// Starts decoding "sprites/field.png" on a worker thread; its first <see cref="Load"/> then waits for those pixels
+    /// instead of decoding the file itself (start-up: the decode runs while the window is still being made).
+    /// </summary>
+    public static void Prefetch(string assetRelativePath)
+    {
+        string key = Normalize(assetRelativePath);
+        if (!Cache.ContainsKey(key) && !Decoding.ContainsKey(key))
+        {
+            Decoding[key] = Task.Run(() => TextureLoader.DecodeFile(key));
+        }
     }
 
     /// <summary>A texture made in code (a vignette, a soft dot); created and uploaded once per name.</summary>
@@ -48,7 +63,11 @@ public static class Textures
     }
 
     /// <summary>Forgets every cached texture (tests that swap the assets folder).</summary>
-    public static void ClearCache() => Cache.Clear();
+    public static void ClearCache()
+    {
+        Cache.Clear();
+        Decoding.Clear();
+    }
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
 

@@ -13,6 +13,17 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
+    /// <summary>
+    /// Starts on worker threads what <see cref="Build"/> would otherwise do first on the first frame: decoding the
+    /// logo's atlas and the first reading of a save (the JSON serializer's set-up for the record). A host calls it
+    /// before making its window.
+    /// </summary>
+    public static void Prefetch()
+    {
+        SpriteAtlas.Prefetch("ui");
+        _ = Task.Run(SaveGameController.PeekStoredRecord);
+    }
+
     public static void Build(Scene scene)
     {
         scene.CreateObject("Main Camera").AddComponent<Camera>().BackgroundColor = UiKit.Hex("#9DBF5A");

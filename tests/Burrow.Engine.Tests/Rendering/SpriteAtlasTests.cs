@@ -32,6 +32,22 @@ public class SpriteAtlasTests
         Assert.Same(coin.Texture, Textures.Load("sprites/field.png"));
     }
 
+    [Fact]
+    public void APrefetchedAtlasLoadsAsARead()
+    {
+        using var assets = new AssetFixture();
+        assets.WritePng("sprites/field.png", 128, 64);
+        assets.WriteText("sprites/field.json", Good.Replace("\"y\": 32, \"w\": 64, \"h\": 96", "\"y\": 0, \"w\": 64, \"h\": 64"));
+
+        SpriteAtlas.Prefetch("field");
+        SpriteAtlas.Prefetch("nothing-here");
+        var hole = SpriteLibrary.Get("field/hole");
+
+        Assert.Equal((128, 64), (hole.Texture.Width, hole.Texture.Height));
+        Assert.Equal(new Vector2(0.5f, 0f), hole.UvMin);
+        Assert.Same(hole.Texture, Textures.Load("sprites/field.png"));
+    }
+
     [Theory]
     [InlineData("missing", null, "sprites/missing.json: file not found")]
     [InlineData("bad", "{ \"texture\": \"bad.png\", ", "sprites/bad.json: malformed JSON")]
@@ -52,8 +68,17 @@ public class SpriteAtlasTests
             assets.WriteText($"sprites/{atlas}.json", json);
         }
 
-        var e = Assert.Throws<AssetLoadException>(() => SpriteAtlas.Load(atlas));
-        Assert.Contains(expected, e.Message);
-        Assert.StartsWith($"sprites/{atlas}.json", e.Message);
+        // The same error whether the image was decoded at load or started early by a prefetch.
+        foreach (bool prefetched in new[] { false, true })
+        {
+            if (prefetched)
+            {
+                SpriteAtlas.Prefetch(atlas);
+            }
+
+            var e = Assert.Throws<AssetLoadException>(() => SpriteAtlas.Load(atlas));
+            Assert.Contains(expected, e.Message);
+            Assert.StartsWith($"sprites/{atlas}.json", e.Message);
+        }
     }
 }
