@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -49,7 +48,7 @@ public static class SaveGameFormat
     {
         int p = text.LastIndexOf(HashKey, StringComparison.Ordinal);
         string prefix = p <= 0 ? text : text[..(p + HashKey.Length)];
-        var digest = SHA256.HashData(Encoding.UTF8.GetBytes(prefix));
+        var digest = Sha256.HashData(Encoding.UTF8.GetBytes(prefix));
         return Convert.ToHexStringLower(digest);
     }
 }
