@@ -6,15 +6,20 @@ namespace Burrow.Desktop;
 
 /// <summary>
 /// Plays the engine's voices through MonoGame's OpenAL sound effects: one <see cref="SoundEffect"/> per clip (kept on the
-/// clip), one instance per voice. Property changes reach OpenAL only when a value really changed.
+/// clip), one instance per voice; a streamed clip (the music) plays as a <see cref="StreamedVoice"/> fed from its file,
+/// so no track is ever held whole. Property changes reach OpenAL only when a value really changed.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
     private readonly SoundEffectInstance?[] _voices = new SoundEffectInstance?[AudioSystem.MaxVoices];
+    private readonly StreamedVoice?[] _streams = new StreamedVoice?[AudioSystem.MaxVoices];
     private readonly float[] _gain = new float[AudioSystem.MaxVoices];
     private readonly float[] _pitch = new float[AudioSystem.MaxVoices];
     private readonly float[] _pan = new float[AudioSystem.MaxVoices];
     private readonly List<SoundEffect> _effects = [];
+
+    // One piece at a time goes from the file to OpenAL (which copies it), so every stream shares one buffer.
+    private byte[] _piece = [];
 
     private MonoGameAudioBackend()
     {
@@ -52,8 +57,26 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return -1;
         }
 
-        var instance = EffectOf(clip).CreateInstance();
-        instance.IsLooped = loop;
+        SoundEffectInstance instance;
+        if (clip.IsStreamed)
+        {
+            int bytes = StreamedVoice.PieceBytes(clip);
+            if (_piece.Length < bytes)
+            {
+                _piece = new byte[bytes];
+            }
+
+            var stream = new StreamedVoice(clip, _piece, loop);
+            stream.TopUp();
+            _streams[slot] = stream;
+            instance = stream.Instance;
+        }
+        else
+        {
+            instance = EffectOf(clip).CreateInstance();
+            instance.IsLooped = loop;
+        }
+
         instance.Volume = _gain[slot] = Math.Clamp(gain, 0f, 1f);
         instance.Pitch = _pitch[slot] = Octaves(pitch);
         instance.Pan = _pan[slot] = Math.Clamp(pan, -1f, 1f);
@@ -87,7 +110,12 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             instance.Pan = _pan[voice] = pan;
         }
 
-        if (loop != instance.IsLooped)
+        if (_streams[voice] is { } stream)
+        {
+            stream.Loop = loop;
+            stream.TopUp();
+        }
+        else if (loop != instance.IsLooped)
         {
             instance.IsLooped = loop;
         }
@@ -99,7 +127,13 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int voice)
     {
-        if (_voices[voice] is { } instance)
+        if (_streams[voice] is { } stream)
+        {
+            stream.Dispose();
+            _streams[voice] = null;
+            _voices[voice] = null;
+        }
+        else if (_voices[voice] is { } instance)
         {
             instance.Stop(true);
             instance.Dispose();
@@ -107,7 +141,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public bool IsPlaying(int voice) => _voices[voice] is { State: not SoundState.Stopped };
+    public bool IsPlaying(int voice)
+        => _streams[voice] is { } stream ? stream.IsPlaying : _voices[voice] is { State: not SoundState.Stopped };
 
     public void Dispose()
     {

@@ -1,12 +1,19 @@
+using System.Runtime.InteropServices;
+using Burrow.Engine.Core;
+using Microsoft.Win32.SafeHandles;
+
 namespace Burrow.Engine.Audio;
 
 /// <summary>
-/// Decoded 16-bit PCM sound, interleaved when stereo. Loaded and cached by <see cref="AudioClips.Load"/>; immutable.
+/// 16-bit PCM sound, interleaved when stereo. Loaded and cached by <see cref="AudioClips.Load"/>; immutable. A long
+/// track (the music) is streamed: its samples stay in the file and are read a piece at a time as a device plays them.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Func<short[]>? _decode;
+    private readonly string? _file;
+    private readonly long _dataOffset;
     private short[]? _samples;
+    private SafeFileHandle? _handle;
 
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
     {
@@ -32,27 +39,34 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
-    /// <summary>A clip whose samples are decoded on first use (a long track a silent run never needs in memory).</summary>
-    internal AudioClip(string name, int channels, int sampleRate, int frameCount, Func<short[]> decode)
+    /// <summary>A clip streamed from <paramref name="file"/>, its samples where <paramref name="layout"/> says.</summary>
+    internal AudioClip(string name, string file, WavLayout layout)
     {
         Name = name;
-        Channels = channels;
-        SampleRate = sampleRate;
-        FrameCount = frameCount;
-        _decode = decode;
+        Channels = layout.Channels;
+        SampleRate = layout.SampleRate;
+        FrameCount = layout.SampleCount / layout.Channels;
+        _file = file;
+        _dataOffset = layout.DataOffset;
     }
 
     /// <summary>The asset path it was loaded from ("sounds/click.wav"), or the name it was made with.</summary>
     public string Name { get; }
 
-    /// <summary>Interleaved samples (left, right, left, ... for stereo).</summary>
-    public short[] Samples => _samples ??= _decode!();
+    /// <summary>
+    /// True for a long track kept in its file: a device backend plays it through <see cref="ReadFrames"/> a piece at a
+    /// time instead of copying <see cref="Samples"/> whole.
+    /// </summary>
+    public bool IsStreamed => _file != null;
+
+    /// <summary>Interleaved samples (left, right, left, ... for stereo); a streamed clip reads and keeps them all.</summary>
+    public short[] Samples => _samples ??= ReadAll();
 
     /// <summary>
-    /// The samples for a one-time copy, such as a sound device's own buffer: a clip decoded on demand (the music) hands
-    /// them over without keeping them, so they are not held twice.
+    /// The samples for a one-time copy, such as a sound device's own buffer: a streamed clip hands them over without
+    /// keeping them, so they are not held twice.
     /// </summary>
-    public short[] ReadSamples() => _samples ?? _decode!();
+    public short[] ReadSamples() => _samples ?? ReadAll();
 
     public int Channels { get; }
 
@@ -67,5 +81,73 @@ public sealed class AudioClip
     /// <summary>The backend's own copy (a device buffer), made on first play and kept with the clip.</summary>
     public object? BackendData { get; set; }
 
+    /// <summary>
+    /// Copies frames from <paramref name="firstFrame"/> on into <paramref name="destination"/> (interleaved), as many as
+    /// fit and the clip has; returns how many. Reads the file for a streamed clip; allocates nothing once it is open.
+    /// </summary>
+    public int ReadFrames(int firstFrame, Span<short> destination)
+    {
+        int frames = Math.Min(destination.Length / Channels, FrameCount - Math.Max(0, firstFrame));
+        if (frames <= 0)
+        {
+            return 0;
+        }
+
+        var into = destination[..(frames * Channels)];
+        if (_samples != null)
+        {
+            _samples.AsSpan(firstFrame * Channels, into.Length).CopyTo(into);
+        }
+        else
+        {
+            ReadFromFile(firstFrame * Channels, into);
+        }
+
+        return frames;
+    }
+
+    /// <summary>Closes a streamed clip's file; the next read opens it again.</summary>
+    internal void CloseFile()
+    {
+        _handle?.Dispose();
+        _handle = null;
+    }
+
     public override string ToString() => $"{Name} ({Channels} ch, {SampleRate} Hz, {Length:0.###} s)";
+
+    private short[] ReadAll()
+    {
+        var all = new short[FrameCount * Channels];
+        ReadFromFile(0, all);
+        return all;
+    }
+
+    private void ReadFromFile(int firstSample, Span<short> into)
+    {
+        var bytes = MemoryMarshal.AsBytes(into);
+        long offset = _dataOffset + (2L * firstSample);
+        try
+        {
+            _handle ??= File.OpenHandle(_file!, FileMode.Open, FileAccess.Read, FileShare.Read);
+            for (int done = 0; done < bytes.Length;)
+            {
+                int n = RandomAccess.Read(_handle, bytes[done..], offset + done);
+                if (n == 0)
+                {
+                    throw new AssetLoadException(Name, "the sound file ends before its samples do (changed on disk?)");
+                }
+
+                done += n;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException(Name, $"cannot read the sound file ({_file}): {e.Message}", e);
+        }
+
+        if (!BitConverter.IsLittleEndian)
+        {
+            System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(into, into);
+        }
+    }
 }

@@ -5,8 +5,8 @@ namespace Burrow.Engine.Audio;
 /// <summary>Loads WAV clips from the assets folder once and keeps them.</summary>
 public static class AudioClips
 {
-    // Files this large (the music) are not kept decoded until something plays them through a device.
-    private const int LazyDecodeBytes = 1024 * 1024;
+    // Files this large (the music) stay in the file and are streamed while they play.
+    private const int StreamedBytes = 1024 * 1024;
 
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
@@ -23,39 +23,37 @@ public static class AudioClips
             return cached;
         }
 
-        byte[] bytes;
+        AudioClip clip;
         try
         {
-            bytes = File.ReadAllBytes(full);
+            if (new FileInfo(full).Length >= StreamedBytes)
+            {
+                // Only the chunk headers are read now; the samples when a device plays them.
+                using var file = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+                clip = new AudioClip(relativePath, full, WavReader.ReadLayout(relativePath, file));
+            }
+            else
+            {
+                clip = WavReader.Read(relativePath, File.ReadAllBytes(full));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new AssetLoadException(relativePath, $"cannot read the sound file ({full}): {e.Message}", e);
-        }
-
-        var clip = WavReader.Read(relativePath, bytes);
-        if (bytes.Length >= LazyDecodeBytes)
-        {
-            // Checked whole now; the samples are read again from the file when a backend first asks for them.
-            clip = new AudioClip(clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount, () => Reread(relativePath, full));
         }
 
         Cache[full] = clip;
         return clip;
     }
 
-    private static short[] Reread(string relativePath, string full)
-    {
-        try
-        {
-            return WavReader.Read(relativePath, File.ReadAllBytes(full)).Samples;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetLoadException(relativePath, $"cannot read the sound file ({full}): {e.Message}", e);
-        }
-    }
-
     /// <summary>Forgets every cached clip (tests, asset reloads).</summary>
-    public static void Clear() => Cache.Clear();
+    public static void Clear()
+    {
+        foreach (var clip in Cache.Values)
+        {
+            clip.CloseFile();
+        }
+
+        Cache.Clear();
+    }
 }

@@ -9,66 +9,60 @@ internal static class WavReader
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
-    public static AudioClip Read(string name, ReadOnlySpan<byte> data)
+    // The longest format chunk (WAVE_FORMAT_EXTENSIBLE) is 40 bytes; the fields read here sit in its first 26.
+    private const int FormatBytes = 40;
+
+    public static AudioClip Read(string name, byte[] data)
     {
-        if (data.Length < 12 || !data[..4].SequenceEqual("RIFF"u8) || !data.Slice(8, 4).SequenceEqual("WAVE"u8))
+        using var stream = new MemoryStream(data, writable: false);
+        var layout = ReadLayout(name, stream);
+        var bytes = data.AsSpan((int)layout.DataOffset, layout.SampleCount * 2);
+        var samples = new short[layout.SampleCount];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.Slice(i * 2, 2));
+        }
+
+        return new AudioClip(name, samples, layout.Channels, layout.SampleRate);
+    }
+
+    /// <summary>Walks the chunks up to the samples, reading only the chunk headers and the format.</summary>
+    public static WavLayout ReadLayout(string name, Stream stream)
+    {
+        long length = stream.Length;
+        Span<byte> head = stackalloc byte[12];
+        if (length < 12 || Fill(stream, 0, head) < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
             throw new AssetLoadException(name, "not a WAV file (no RIFF/WAVE header)");
         }
 
-        int channels = 0, rate = 0, bits = 0;
+        int channels = 0, rate = 0;
         bool haveFormat = false;
-        int pos = 12;
-        while (pos + 8 <= data.Length)
+        long pos = 12;
+        Span<byte> id = stackalloc byte[8];
+        Span<byte> format = stackalloc byte[FormatBytes];
+        while (pos + 8 <= length)
         {
-            var id = data.Slice(pos, 4);
-            uint size = BinaryPrimitives.ReadUInt32LittleEndian(data.Slice(pos + 4, 4));
-            int body = pos + 8;
-            if (size > (uint)(data.Length - body))
+            Fill(stream, pos, id);
+            uint size = BinaryPrimitives.ReadUInt32LittleEndian(id[4..]);
+            long body = pos + 8;
+            if (size > length - body)
             {
-                throw new AssetLoadException(name, $"chunk '{Ascii(id)}' runs past the end of the file (truncated?)");
+                throw new AssetLoadException(name, $"chunk '{Ascii(id[..4])}' runs past the end of the file (truncated?)");
             }
 
-            var chunk = data.Slice(body, (int)size);
-            if (id.SequenceEqual("fmt "u8))
+            if (id[..4].SequenceEqual("fmt "u8))
             {
                 if (size < 16)
                 {
                     throw new AssetLoadException(name, "format chunk too short");
                 }
 
-                ushort format = BinaryPrimitives.ReadUInt16LittleEndian(chunk);
-                channels = BinaryPrimitives.ReadUInt16LittleEndian(chunk[2..]);
-                rate = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(chunk[14..]);
-                if (format == FormatExtensible && size >= 26)
-                {
-                    format = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
-                }
-
-                if (format != FormatPcm)
-                {
-                    throw new AssetLoadException(name, $"unsupported encoding {format} (only PCM is supported)");
-                }
-
-                if (bits != 16)
-                {
-                    throw new AssetLoadException(name, $"{bits}-bit samples (only 16-bit PCM is supported)");
-                }
-
-                if (channels is not (1 or 2))
-                {
-                    throw new AssetLoadException(name, $"{channels} channels (only mono and stereo are supported)");
-                }
-
-                if (rate is < 8000 or > 192000)
-                {
-                    throw new AssetLoadException(name, $"sample rate {rate} Hz is out of range");
-                }
-
+                var chunk = format[..Fill(stream, body, format[..(int)Math.Min(size, FormatBytes)])];
+                (channels, rate) = ParseFormat(name, chunk);
                 haveFormat = true;
             }
-            else if (id.SequenceEqual("data"u8))
+            else if (id[..4].SequenceEqual("data"u8))
             {
                 if (!haveFormat)
                 {
@@ -76,25 +70,59 @@ internal static class WavReader
                 }
 
                 int frameBytes = 2 * channels;
-                int count = chunk.Length / frameBytes * channels;
+                int count = (int)(size / frameBytes) * channels;
                 if (count == 0)
                 {
                     throw new AssetLoadException(name, "no samples");
                 }
 
-                var samples = new short[count];
-                for (int i = 0; i < count; i++)
-                {
-                    samples[i] = BinaryPrimitives.ReadInt16LittleEndian(chunk.Slice(i * 2, 2));
-                }
-
-                return new AudioClip(name, samples, channels, rate);
+                return new WavLayout(channels, rate, body, count);
             }
 
-            pos = body + (int)size + (int)(size & 1);
+            pos = body + size + (size & 1);
         }
 
         throw new AssetLoadException(name, haveFormat ? "no data chunk" : "no format chunk");
+    }
+
+    private static (int Channels, int Rate) ParseFormat(string name, ReadOnlySpan<byte> chunk)
+    {
+        ushort format = BinaryPrimitives.ReadUInt16LittleEndian(chunk);
+        int channels = BinaryPrimitives.ReadUInt16LittleEndian(chunk[2..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
+        int bits = BinaryPrimitives.ReadUInt16LittleEndian(chunk[14..]);
+        if (format == FormatExtensible && chunk.Length >= 26)
+        {
+            format = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
+        }
+
+        if (format != FormatPcm)
+        {
+            throw new AssetLoadException(name, $"unsupported encoding {format} (only PCM is supported)");
+        }
+
+        if (bits != 16)
+        {
+            throw new AssetLoadException(name, $"{bits}-bit samples (only 16-bit PCM is supported)");
+        }
+
+        if (channels is not (1 or 2))
+        {
+            throw new AssetLoadException(name, $"{channels} channels (only mono and stereo are supported)");
+        }
+
+        if (rate is < 8000 or > 192000)
+        {
+            throw new AssetLoadException(name, $"sample rate {rate} Hz is out of range");
+        }
+
+        return (channels, rate);
+    }
+
+    private static int Fill(Stream stream, long offset, Span<byte> into)
+    {
+        stream.Position = offset;
+        return stream.ReadAtLeast(into, into.Length, throwOnEndOfStream: false);
     }
 
     private static string Ascii(ReadOnlySpan<byte> id)

@@ -42,6 +42,54 @@ public class SoundOutputTests
     }
 
     [SkippableFact]
+    public void AStreamedClipReachesTheOutputWholeWithoutAGap()
+    {
+        var dll = DesktopProgram.Find();
+        Skip.If(dll == null, "SKIPPED: the desktop program is not built next to the tests");
+        var dir = Directory.CreateTempSubdirectory("burrow-al-");
+        try
+        {
+            // Six seconds of a steady stereo tone: long enough to be streamed, two dozen pieces.
+            const int rate = 44100;
+            var tone = new short[6 * rate * 2];
+            for (int i = 0; i < tone.Length; i++)
+            {
+                tone[i] = (short)(12000 * Math.Sin(2 * Math.PI * 330 * (i / 2) / rate));
+            }
+
+            var clip = Path.Combine(dir.FullName, "long.wav");
+            File.WriteAllBytes(clip, WavFiles.Pcm16(2, rate, tone));
+            var capture = Path.Combine(dir.FullName, "out.wav");
+            var conf = Path.Combine(dir.FullName, "alsoft.conf");
+            WaveCapture.WriteConfig(conf, capture);
+
+            var (code, output) = DesktopProgram.Run(dll!, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf },
+                "--audio-check", clip);
+
+            Skip.If(code == 3, "SKIPPED: OpenAL could not start with its wave-file driver here: " + output.Trim());
+            Assert.True(code == 0, $"exit {code}:\n{output}");
+            var samples = WaveCapture.Read(capture, out int outRate, out int channels);
+            int first = Array.FindIndex(samples, s => Math.Abs(s) > 0.01f) / channels;
+            int last = Array.FindLastIndex(samples, s => Math.Abs(s) > 0.01f) / channels;
+            Assert.InRange((last - first) / (double)outRate, 5.95, 6.05);
+
+            // A starved queue would leave a stretch of silence: the tone never rests longer than its zero crossings.
+            int quiet = 0, longest = 0;
+            for (int f = first; f <= last; f++)
+            {
+                quiet = Math.Abs(samples[f * channels]) > 0.01f ? 0 : quiet + 1;
+                longest = Math.Max(longest, quiet);
+            }
+
+            Assert.True(longest < outRate / 1000, $"a {longest}-frame gap in the stream");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [SkippableFact]
     public void WithNoAudioDeviceTheProgramRunsAndSaysSoOnce()
     {
         var dll = DesktopProgram.Find();
