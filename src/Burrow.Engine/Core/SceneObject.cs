@@ -31,6 +31,9 @@ public sealed class SceneObject
     /// <summary>Raised after the transform of this object (or of a parent) changed. For layout caches; keep it cheap.</summary>
     public event Action<SceneObject>? TransformChanged;
 
+    /// <summary>Raised on this object when a child joins it, leaves it or moves among its siblings. For layout caches.</summary>
+    public event Action<SceneObject>? ChildrenChanged;
+
     public string Name { get; set; }
 
     /// <summary>Scene-data tag that trigger contacts test ("Player", "Enemy", ...).</summary>
@@ -359,6 +362,7 @@ public sealed class SceneObject
         {
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+            Parent.ChildrenChanged?.Invoke(Parent);
         }
         else
         {
@@ -666,6 +670,7 @@ public sealed class SceneObject
     {
         child.Parent = this;
         _children.Add(child);
+        ChildrenChanged?.Invoke(this);
     }
 
     internal static SceneObject CreateDetached(string name, Scene? scene) => new(name, scene);
@@ -695,14 +700,17 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Insert(Math.Min(index, parent._children.Count), this);
+        parent.ChildrenChanged?.Invoke(parent);
     }
 
     private void Detach()
     {
         if (Parent != null)
         {
-            Parent._children.Remove(this);
+            var parent = Parent;
+            parent._children.Remove(this);
             Parent = null;
+            parent.ChildrenChanged?.Invoke(parent);
         }
         else
         {

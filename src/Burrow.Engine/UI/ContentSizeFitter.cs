@@ -18,7 +18,7 @@ public sealed class ContentSizeFitter : Component
         set
         {
             _horizontal = value;
-            RectTransform.MarkLayoutDirty();
+            RectTransform.QueueLayout();
         }
     }
 
@@ -28,7 +28,7 @@ public sealed class ContentSizeFitter : Component
         set
         {
             _vertical = value;
-            RectTransform.MarkLayoutDirty();
+            RectTransform.QueueLayout();
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class ContentSizeFitter : Component
     protected override void OnEnable()
     {
         RectTransform.Fitter = this;
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 
     protected override void OnDisable()
@@ -71,6 +71,6 @@ public sealed class ContentSizeFitter : Component
             RectTransform.Fitter = null;
         }
 
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 }

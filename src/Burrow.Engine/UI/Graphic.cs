@@ -99,7 +99,7 @@ public abstract class Graphic : Component
     protected override void OnEnable()
     {
         RectTransform.Graphic = this;
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 
     protected override void OnDisable()
@@ -109,6 +109,6 @@ public abstract class Graphic : Component
             RectTransform.Graphic = null;
         }
 
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 }

@@ -96,6 +96,6 @@ public sealed class GridLayoutGroup : LayoutGroup
     private void Set<T>(ref T field, T value)
     {
         field = value;
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 }

@@ -100,7 +100,7 @@ public sealed class Label : Graphic
             _font = value;
             _runsDirty = true;
             _dirty = true;
-            RectTransform.MarkLayoutDirty();
+            RectTransform.QueueLayout();
         }
     }
 
@@ -232,7 +232,7 @@ public sealed class Label : Graphic
         field = value;
         _dirty = true;
         _runsDirty |= runs;
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 
     // The scale here is pixels per canvas unit times the canvas's text scale: it sets the glyphs' pixel sizes only.

@@ -22,7 +22,7 @@ public abstract class LayoutGroup : Component
         set
         {
             _padding = value;
-            RectTransform.MarkLayoutDirty();
+            RectTransform.QueueLayout();
         }
     }
 
@@ -33,7 +33,7 @@ public abstract class LayoutGroup : Component
         set
         {
             _childAlignment = value;
-            RectTransform.MarkLayoutDirty();
+            RectTransform.QueueLayout();
         }
     }
 
@@ -111,7 +111,7 @@ public abstract class LayoutGroup : Component
     protected override void OnEnable()
     {
         RectTransform.LayoutGroup = this;
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 
     protected override void OnDisable()
@@ -121,6 +121,6 @@ public abstract class LayoutGroup : Component
             RectTransform.LayoutGroup = null;
         }
 
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 }

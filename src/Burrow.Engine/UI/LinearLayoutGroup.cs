@@ -147,6 +147,6 @@ public abstract class LinearLayoutGroup : LayoutGroup
     private void Set<T>(ref T field, T value)
     {
         field = value;
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 }

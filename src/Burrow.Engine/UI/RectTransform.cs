@@ -23,7 +23,7 @@ public sealed class RectTransform : Component, IScreenHittable
     private Matrix3x2 _fromScreen = Matrix3x2.Identity;
     private Action<SceneObject>? _onTransformChanged;
 
-    /// <summary>Bumped by every change that can move a rectangle; the layout pass compares it.</summary>
+    /// <summary>Bumped by every change that asks for a whole layout pass (see <see cref="MarkLayoutDirty"/>).</summary>
     public static int LayoutVersion { get; private set; }
 
     public Vector2 AnchorMin
@@ -68,7 +68,7 @@ public sealed class RectTransform : Component, IScreenHittable
             var offset = value - OffsetMin;
             _sizeDelta -= offset;
             _anchoredPosition += offset * (Vector2.One - _pivot);
-            MarkChanged();
+            QueueLayout();
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class RectTransform : Component, IScreenHittable
             var offset = value - OffsetMax;
             _sizeDelta += offset;
             _anchoredPosition += offset * _pivot;
-            MarkChanged();
+            QueueLayout();
         }
     }
 
@@ -186,8 +186,17 @@ public sealed class RectTransform : Component, IScreenHittable
 
     internal ClipRect Clip { get; set; } = ClipRect.None;
 
-    /// <summary>Marks the layout dirty (for code that changed something the rectangle depends on, such as text).</summary>
+    /// <summary>True while this rectangle waits in the layout queue for the next pass.</summary>
+    internal bool LayoutQueued { get; set; }
+
+    /// <summary>Marks every canvas's layout dirty (for changes that reach all of it, such as a canvas's scale settings).</summary>
     public static void MarkLayoutDirty() => LayoutVersion++;
+
+    /// <summary>
+    /// Asks the next layout pass to place this rectangle and its subtree again (and its parent's group, which may
+    /// depend on it): something it depends on changed, such as its text or its place among its siblings.
+    /// </summary>
+    internal void QueueLayout() => UILayout.Queue(this);
 
     /// <summary>The four corners in window pixels: bottom-left, top-left, top-right, bottom-right of the rectangle.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
@@ -255,7 +264,7 @@ public sealed class RectTransform : Component, IScreenHittable
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
-        MarkChanged();
+        QueueLayout();
     }
 
     /// <summary>Places a fixed-size rectangle at one anchor point of its parent (anchor and pivot the same).</summary>
@@ -266,7 +275,7 @@ public sealed class RectTransform : Component, IScreenHittable
         _pivot = anchor;
         _anchoredPosition = anchoredPosition;
         _sizeDelta = size;
-        MarkChanged();
+        QueueLayout();
     }
 
     internal void SetLayoutDriven(Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta)
@@ -312,20 +321,24 @@ public sealed class RectTransform : Component, IScreenHittable
 
     protected override void Awake()
     {
-        _onTransformChanged ??= static _ => LayoutVersion++;
+        // A clone starts with the original's fields: not in the queue yet.
+        LayoutQueued = false;
+        _onTransformChanged ??= static o => o.GetComponent<RectTransform>()?.OnTransformChanged();
         SceneObject.TransformChanged += _onTransformChanged;
-        MarkChanged();
+        SceneObject.ChildrenChanged += _onTransformChanged;
+        QueueLayout();
     }
 
-    protected override void OnEnable() => MarkChanged();
+    protected override void OnEnable() => QueueLayout();
 
-    protected override void OnDisable() => MarkChanged();
+    protected override void OnDisable() => QueueLayout();
 
     protected override void OnDestroy()
     {
         if (_onTransformChanged != null)
         {
             SceneObject.TransformChanged -= _onTransformChanged;
+            SceneObject.ChildrenChanged -= _onTransformChanged;
         }
     }
 
@@ -347,8 +360,15 @@ public sealed class RectTransform : Component, IScreenHittable
         }
 
         field = value;
-        MarkChanged();
+        QueueLayout();
     }
 
-    private static void MarkChanged() => LayoutVersion++;
+    // Raised for this object and for each object below a moved one: once the parent waits, its pass covers this one.
+    private void OnTransformChanged()
+    {
+        if (!LayoutQueued && SceneObject.Parent?.GetComponent<RectTransform>() is not { LayoutQueued: true })
+        {
+            UILayout.Queue(this);
+        }
+    }
 }

@@ -4,12 +4,19 @@ using Burrow.Engine.Core;
 namespace Burrow.Engine.UI;
 
 /// <summary>
-/// Lays out every canvas when something changed since the last pass (a rectangle, a transform, the window size, an
-/// element coming or going). Layout groups and size fitters drive their children inside the pass. Anything that reads
-/// a rectangle calls <see cref="EnsureUpToDate"/> first, so values are never stale.
+/// Keeps every canvas laid out. A change to a rectangle, a transform, a text or an element coming or going queues that
+/// rectangle; the next pass places again only the queued subtrees (from the highest parent whose layout group or size
+/// fitter depends on them). The window's size, a canvas coming or going or <see cref="RectTransform.MarkLayoutDirty"/>
+/// lay out every canvas. Layout groups and size fitters drive their children inside the pass. Anything that reads a
+/// rectangle calls <see cref="EnsureUpToDate"/> first, so values are never stale.
 /// </summary>
 public static class UILayout
 {
+    // More waiting than this and a whole pass is cheaper than finding each subtree's root.
+    private const int QueueLimit = 256;
+
+    private static readonly List<RectTransform> Queued = new(QueueLimit);
+    private static readonly List<RectTransform> Roots = new(64);
     private static int _laidOutVersion = -1;
     private static int _screenVersion = -1;
     private static bool _running;
@@ -32,7 +39,12 @@ public static class UILayout
         {
             Run();
         }
-        else if (_worldFrame != Time.FrameCount && HasWorldCanvas())
+        else if (Queued.Count > 0)
+        {
+            RunQueued();
+        }
+
+        if (_worldFrame != Time.FrameCount && HasWorldCanvas())
         {
             // World canvases follow the camera: once a frame is enough for reads.
             Run(worldOnly: true);
@@ -48,8 +60,212 @@ public static class UILayout
         }
     }
 
-    /// <summary>Forces a pass now.</summary>
+    /// <summary>Forces a pass over every canvas now.</summary>
     public static void Run() => Run(worldOnly: false);
+
+    /// <summary>Puts a changed rectangle in the queue for the next pass.</summary>
+    internal static void Queue(RectTransform rt)
+    {
+        if (rt.LayoutQueued)
+        {
+            return;
+        }
+
+        if (Queued.Count >= QueueLimit)
+        {
+            RectTransform.MarkLayoutDirty();
+            return;
+        }
+
+        rt.LayoutQueued = true;
+        Queued.Add(rt);
+    }
+
+    private static void ClearQueue()
+    {
+        for (int i = 0; i < Queued.Count; i++)
+        {
+            Queued[i].LayoutQueued = false;
+        }
+
+        Queued.Clear();
+    }
+
+    // Places again the subtree of every queued rectangle, each from the highest parent whose layout group or size fitter
+    // reads it, and the same as a whole pass would place them: everything else keeps what it was given.
+    private static void RunQueued()
+    {
+        _running = true;
+        try
+        {
+            Roots.Clear();
+            bool world = false;
+            for (int i = 0; i < Queued.Count; i++)
+            {
+                var rt = Queued[i];
+                var root = RootOf(rt, out var canvas);
+                if (canvas == null)
+                {
+                    // Off every canvas now (moved out of one, or never on one): not placed by this pass.
+                    if (rt.LaidOutStamp == Stamp)
+                    {
+                        Unplace(rt);
+                    }
+
+                    continue;
+                }
+
+                if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
+                {
+                    // World canvases follow the camera: lay them all out at once, as a whole pass would now.
+                    world = true;
+                    continue;
+                }
+
+                if (!root!.LayoutQueued || root == rt)
+                {
+                    root.LayoutQueued = true;
+                    Roots.Add(root);
+                }
+            }
+
+            for (int i = 0; i < Roots.Count; i++)
+            {
+                var root = Roots[i];
+                if (!UnderAnotherRoot(root))
+                {
+                    Place(root);
+                }
+            }
+
+            for (int i = 0; i < Roots.Count; i++)
+            {
+                Roots[i].LayoutQueued = false;
+            }
+
+            ClearQueue();
+            if (world)
+            {
+                _running = false;
+                Run(worldOnly: true);
+            }
+
+            PassCount++;
+        }
+        finally
+        {
+            _running = false;
+        }
+    }
+
+    // The rectangle to place again for a change at rt (rt, or the highest parent in an unbroken line of layout groups and
+    // size fitters above it), and the root canvas a whole pass would reach it from (null: none reaches it).
+    private static RectTransform? RootOf(RectTransform rt, out Canvas? canvas)
+    {
+        canvas = null;
+        if (rt.IsDestroyed || !rt.SceneObject.ActiveInHierarchy)
+        {
+            // Gone or hidden: only a parent's layout group or fitter can still depend on it.
+            var parentRect = rt.SceneObject.Parent?.GetComponent<RectTransform>();
+            if (parentRect == null || parentRect.IsDestroyed || !parentRect.SceneObject.ActiveInHierarchy
+                || (parentRect.LayoutGroup == null && parentRect.Fitter == null))
+            {
+                return null;
+            }
+
+            rt = parentRect;
+        }
+
+        var root = rt;
+        bool climbing = true;
+        for (var current = rt; ;)
+        {
+            var obj = current.SceneObject;
+            var own = obj.GetComponent<Canvas>();
+            if (own != null && own.IsActiveAndEnabled && !IsNestedCanvas(own))
+            {
+                if (!OfCurrentEngine(own))
+                {
+                    return null;
+                }
+
+                canvas = own;
+                return climbing ? current : root;
+            }
+
+            var parent = obj.Parent?.GetComponent<RectTransform>();
+            if (parent == null)
+            {
+                return null;
+            }
+
+            if (climbing)
+            {
+                if (parent.LayoutGroup != null || parent.Fitter != null)
+                {
+                    root = parent;
+                }
+                else
+                {
+                    climbing = false;
+                }
+            }
+
+            current = parent;
+        }
+    }
+
+    private static bool UnderAnotherRoot(RectTransform root)
+    {
+        for (var p = root.SceneObject.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<RectTransform>() is { LayoutQueued: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Place(RectTransform rt)
+    {
+        var obj = rt.SceneObject;
+        var own = obj.GetComponent<Canvas>();
+        if (own != null && own.IsActiveAndEnabled && !IsNestedCanvas(own))
+        {
+            own.LayoutRoot();
+            rt.LaidOutStamp = Stamp;
+            LayoutChildren(rt, own);
+            return;
+        }
+
+        // A rectangle inside a canvas: its parent keeps what the last pass gave it.
+        var parent = obj.Parent!.GetComponent<RectTransform>()!;
+        var canvas = parent.Canvas!;
+        rt.Canvas = canvas;
+        rt.LaidOutStamp = Stamp;
+        if (rt.Fitter is { } fitter)
+        {
+            fitter.Apply();
+        }
+
+        rt.Compute(parent.RectRaw, parent.LocalToScreenRaw);
+        LayoutChildren(rt, canvas);
+    }
+
+    private static void Unplace(RectTransform rt)
+    {
+        rt.LaidOutStamp = -1;
+        var children = rt.SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<RectTransform>() is { } child && child.LaidOutStamp == Stamp)
+            {
+                Unplace(child);
+            }
+        }
+    }
 
     private static void Run(bool worldOnly)
     {
@@ -86,6 +302,7 @@ public static class UILayout
             {
                 _laidOutVersion = RectTransform.LayoutVersion;
                 _screenVersion = Screen.Version;
+                ClearQueue();
             }
         }
     }
@@ -147,14 +364,23 @@ public static class UILayout
     private static void LayoutChildren(RectTransform parent, Canvas canvas)
     {
         var obj = parent.SceneObject;
+        var children = obj.Children;
         if (parent.LayoutGroup is { } group)
         {
+            // The group places its children by their sizes: fitted ones are sized first, so one pass is enough.
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (children[i].ActiveInHierarchy && children[i].GetComponent<RectTransform>()?.Fitter is { } childFitter)
+                {
+                    childFitter.Apply();
+                }
+            }
+
             group.Arrange();
         }
 
         var parentRect = parent.RectRaw;
         var toScreen = parent.LocalToScreenRaw;
-        var children = obj.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];

@@ -31,7 +31,6 @@ public sealed class UISystem : EngineSystem
         WalkAll();
         if (_groupsChanged)
         {
-            RectTransform.MarkLayoutDirty();
             UILayout.EnsureUpToDate();
             _groupsChanged = false;
             WalkAll();
@@ -144,8 +143,9 @@ public sealed class UISystem : EngineSystem
             clip = Intersect(clip, rt.GetScreenBounds());
         }
 
-        if (rt.LayoutGroup is { } layout && !_groupsChanged && layout.ChildrenChanged())
+        if (rt.LayoutGroup is { } layout && layout.ChildrenChanged())
         {
+            rt.QueueLayout();
             _groupsChanged = true;
         }
 
