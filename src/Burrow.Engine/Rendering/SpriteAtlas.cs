@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
 using Burrow.Engine.Core;
@@ -11,6 +12,8 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public sealed class SpriteAtlas
 {
+    private static readonly ConcurrentDictionary<string, Task> Prefetching = new(StringComparer.Ordinal);
+
     private readonly Dictionary<string, Sprite> _sprites;
 
     private SpriteAtlas(string name, Texture texture, Dictionary<string, Sprite> sprites)
@@ -30,12 +33,29 @@ public sealed class SpriteAtlas
     public static SpriteAtlas Load(string name) => LoadFile(FileOf(name));
 
     /// <summary>
-    /// Starts decoding the atlas's image on a worker thread, so its <see cref="Load"/> takes the pixels instead of
-    /// decoding them then. Problems are left for the load to report.
+    /// Starts reading the atlas and decoding its image on worker threads, so its <see cref="Load"/> takes the pixels
+    /// instead of decoding them then (start-up). Problems are left for the load to report.
     /// </summary>
     public static void Prefetch(string name)
     {
         string file = FileOf(name);
+        Prefetching.TryAdd(file, Task.Run(() => PrefetchTexture(file)));
+    }
+
+    /// <summary>Lets every started prefetch finish and forgets them (with the texture cache, when assets change).</summary>
+    internal static void ForgetPrefetches()
+    {
+        foreach (var file in Prefetching.Keys)
+        {
+            if (Prefetching.TryRemove(file, out var prefetch))
+            {
+                prefetch.Wait();
+            }
+        }
+    }
+
+    private static void PrefetchTexture(string file)
+    {
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(AssetPaths.Get(file)));
@@ -45,8 +65,9 @@ public sealed class SpriteAtlas
                 Textures.Prefetch(TexturePath(file, texture.GetString()!));
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception)
         {
+            // Whatever is wrong with the files, the load finds it again and says so.
         }
     }
 
@@ -62,6 +83,12 @@ public sealed class SpriteAtlas
     public static SpriteAtlas LoadFile(string jsonRelativePath)
     {
         string file = jsonRelativePath.Replace('\\', '/');
+        if (Prefetching.TryRemove(file, out var prefetch))
+        {
+            // Its image decoding, if the files were readable, is under way by now.
+            prefetch.Wait();
+        }
+
         string text = JsonFields.ReadAllText(file, AssetPaths.Get(file));
         using var doc = JsonFields.Parse(file, text);
         var root = doc.RootElement;

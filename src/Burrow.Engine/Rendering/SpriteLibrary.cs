@@ -58,6 +58,7 @@ public static class SpriteLibrary
     public static void Clear()
     {
         Atlases.Clear();
+        SpriteAtlas.ForgetPrefetches();
         Textures.ClearCache();
     }
 }

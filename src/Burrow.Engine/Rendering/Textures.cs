@@ -34,17 +34,12 @@ public static class Textures
     }
 
     /// <summary>
-    /// Starts decoding "sprites/field.png" on a worker thread; its first <see cref="Load"/> then waits for those pixels
-    /// instead of decoding the file itself (start-up: the decode runs while the window is still being made).
+    /// Starts decoding "sprites/field.png" on a worker thread (from any thread, before its first <see cref="Load"/>);
+    /// that load then takes these pixels instead of decoding the file itself. Start-up uses it to decode while the
+    /// window is still being made.
     /// </summary>
     public static void Prefetch(string assetRelativePath)
-    {
-        string key = Normalize(assetRelativePath);
-        if (!Cache.ContainsKey(key) && !Decoding.ContainsKey(key))
-        {
-            Decoding[key] = Task.Run(() => TextureLoader.DecodeFile(key));
-        }
-    }
+        => Decoding.GetOrAdd(Normalize(assetRelativePath), key => Task.Run(() => TextureLoader.DecodeFile(key)));
 
     /// <summary>A texture made in code (a vignette, a soft dot); created and uploaded once per name.</summary>
     public static Texture GetOrCreate(string name, int width, int height, Func<int, int, byte[]> makeRgba)
