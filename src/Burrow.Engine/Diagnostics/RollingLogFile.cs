@@ -6,7 +6,9 @@ namespace Burrow.Engine.Diagnostics;
 /// A text file that keeps only its last lines, written behind the caller: <see cref="Append"/> copies the entry into a
 /// buffer and returns, and a background thread reads the file, drops what is over the limit and writes it back once per
 /// batch of entries. The file is read again before every batch, so an edit or deletion by someone else is respected.
-/// Appending allocates nothing once the buffer has grown.
+/// Appending allocates nothing once the buffer holds the longest run of entries the file can keep, however far the
+/// writer lags: an entry with more than <see cref="MaxLines"/> + 1 newer ones behind it can no longer reach the file,
+/// so it leaves the buffer to make room.
 /// </summary>
 public sealed class RollingLogFile : IDisposable
 {
@@ -61,6 +63,11 @@ public sealed class RollingLogFile : IDisposable
             }
 
             _pendingPath = path;
+            if (_pendingLength + entry.Length > _pending.Length || _entryCount == _entryEnds.Length)
+            {
+                DropUnreachable();
+            }
+
             if (_pendingLength + entry.Length > _pending.Length)
             {
                 Array.Resize(ref _pending, Math.Max(_pendingLength + entry.Length, _pending.Length * 2));
@@ -125,6 +132,28 @@ public sealed class RollingLogFile : IDisposable
         CloseStream();
     }
 
+    // Keeps the newest MaxLines + 1 entries. Whatever the file holds, an older one would be gone from it by the time
+    // these are written: a file under the maximum grows by a line or more with each entry (the first may join a last
+    // line left without its break), and a full one loses at least its first line, so any line is out after MaxLines + 2.
+    private void DropUnreachable()
+    {
+        int drop = _entryCount - (_maxLines + 1);
+        if (drop <= 0)
+        {
+            return;
+        }
+
+        int from = _entryEnds[drop - 1];
+        Array.Copy(_pending, from, _pending, 0, _pendingLength - from);
+        _pendingLength -= from;
+        for (int i = drop; i < _entryCount; i++)
+        {
+            _entryEnds[i - drop] = _entryEnds[i] - from;
+        }
+
+        _entryCount -= drop;
+    }
+
     private void WaitIdle()
     {
         while ((_pendingLength > 0 || _busy) && _worker != null)
@@ -153,6 +182,18 @@ public sealed class RollingLogFile : IDisposable
 
                 (_pending, _work) = (_work, _pending);
                 (_entryEnds, _workEnds) = (_workEnds, _entryEnds);
+
+                // The buffers handed back are made as large as the ones taken here, on this thread, so the caller's
+                // never grows again for the same load.
+                if (_pending.Length < _work.Length)
+                {
+                    _pending = new char[_work.Length];
+                }
+
+                if (_entryEnds.Length < _workEnds.Length)
+                {
+                    _entryEnds = new int[_workEnds.Length];
+                }
                 entries = _entryCount;
                 path = _pendingPath!;
                 _pendingLength = 0;
