@@ -32,6 +32,7 @@ public sealed class Label : Graphic
     private RectangleF _builtRect;
     private float _builtScale;
     private float _textHeightPx;
+    private int _reserved;
 
     public string Text
     {
@@ -106,14 +107,17 @@ public sealed class Label : Graphic
 
     /// <summary>
     /// Makes room for texts of up to <paramref name="characters"/> characters, so a label whose text grows during play
-    /// (a score gaining digits) lays out without growing its buffers then.
+    /// (a score gaining digits) lays out without growing its buffers then. Copies of the label keep the reserve.
     /// </summary>
     public void ReserveCharacters(int characters)
     {
+        _reserved = Math.Max(_reserved, characters);
         _chars.EnsureCapacity(characters);
         _glyphs.EnsureCapacity(characters);
         _runs.EnsureCapacity(4);
-        _lines.EnsureCapacity(4);
+
+        // A text wider than its box wraps, down to a character a line while a fit is being measured.
+        _lines.EnsureCapacity(characters + 1);
     }
 
     /// <summary>Lines in the last layout (after wrapping and truncation).</summary>
@@ -211,6 +215,15 @@ public sealed class Label : Graphic
                 var b = new Vector2(boldShift, 0);
                 AddQuad(queue, sortKey, g.Texture, m, g.Min + b, g.Max + b, g.UvMin, g.UvMax, c, clip);
             }
+        }
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        if (_reserved > 0)
+        {
+            ReserveCharacters(_reserved);
         }
     }
 

@@ -161,6 +161,7 @@ public static class FieldTemplates
         label.Outline = true;
         label.OutlineWidth = 0.06f; // canvas units: world units on this canvas
         label.RaycastTarget = false;
+        label.ReserveCharacters(8); // "−100%": the first show of each pooled copy lays out without growing
         effect.AddComponent<Animator>();
         effect.AddComponent<Pooling.TextEffect>();
         return effect;

@@ -8,8 +8,20 @@ namespace Burrow.Game.Screens;
 /// never reaches the neighbouring HUD pieces, and gives the full size back once it fits again. Measures only when the
 /// text or the rectangle changed.
 /// </summary>
+/// <remarks>
+/// Sizes step down a fixed ladder (each rung 5 % below the one above) instead of to the exact fit: a score that changes
+/// every few seconds then moves between a few sizes rather than taking a new one with each point, and the font makes
+/// glyphs at those sizes only (room for them is reserved up front, so meeting a new rung in play allocates nothing).
+/// </remarks>
 public sealed class FitText : Component
 {
+    private const float Rung = 0.95f;
+
+    // The reserve covers eight rungs (down to about 70 % of the full size) of a count's characters.
+    private const int ReservedRungs = 8;
+    private const string CountCharacters = "0123456789,.";
+    private const int MaxRungs = 64;
+
     private string? _fittedText;
     private float _fittedWidth = -1f;
     private bool _reserved;
@@ -27,6 +39,8 @@ public sealed class FitText : Component
         if (!_reserved && Label != null)
         {
             Label.ReserveCharacters(ReservedCharacters);
+            Label.Font.Reserve(ReservedRungs * CountCharacters.Length, ReservedRungs);
+            Label.Font.WarmKerning(CountCharacters);
             _reserved = true;
         }
 
@@ -50,17 +64,25 @@ public sealed class FitText : Component
         _fittedText = text;
         _fittedWidth = width;
         label.FontSize = MaxFontSize;
-
-        // Glyph advances snap to whole pixels, so the width is not quite proportional to the size: settle in a few steps.
-        for (int i = 0; i < 4 && width > 0f; i++)
+        float wanted = label.GetPreferredSize().X;
+        if (width <= 0f || wanted <= width)
         {
-            float wanted = label.GetPreferredSize().X;
-            if (wanted <= width)
+            return;
+        }
+
+        // Widths grow about with the size: start a rung above the estimate (whole-pixel advances may let it fit) and
+        // step down until the text fits.
+        int rung = Math.Max(1, (int)MathF.Ceiling(MathF.Log(width / wanted) / MathF.Log(Rung)) - 1);
+        for (; rung <= MaxRungs; rung++)
+        {
+            label.FontSize = SizeAt(rung);
+            if (label.GetPreferredSize().X <= width)
             {
                 break;
             }
-
-            label.FontSize *= 0.98f * width / wanted;
         }
     }
+
+    /// <summary>The font size of a rung of the ladder (0 is the full size).</summary>
+    public float SizeAt(int rung) => MaxFontSize * MathF.Pow(Rung, rung);
 }

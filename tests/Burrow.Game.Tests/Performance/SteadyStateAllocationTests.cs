@@ -1,5 +1,6 @@
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
+using Burrow.Engine.UI;
 using Burrow.Game.Flow;
 using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
@@ -40,12 +41,36 @@ public class SteadyStateAllocationTests
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Wider and wider scores: the label shrinks to sizes it has not had yet, and its font meets them without
+        // growing a table.
+        var score = ScoreLabel(host);
+        int[] scores = { 1_000, 1_111, 4_444, 8_888, 9_999, 1_000, 250 };
+        var sizes = new float[scores.Length];
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < scores.Length; i++)
+        {
+            GameController.Instance.SetScore(scores[i], 0f);
+            Frame(host);
+            sizes[i] = score.FontSize;
+        }
+
+        long shrinking = GC.GetAllocatedBytesForCurrentThread() - before;
         EngineLog.MessageLogged -= counter;
 
         // Footfalls during a running shake are routine, not a misuse worth a warning.
         Assert.Equal(0, warnings);
         Assert.Equal(UIController.UIType.Game, UIController.Instance.ActiveUI);
         Assert.True(allocated == 0, $"{allocated} bytes over {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:0.#} per frame)");
+        Assert.True(sizes.Distinct().Count() >= 3, $"the score label took the sizes {string.Join(", ", sizes)}");
+        Assert.True(shrinking == 0, $"{shrinking} bytes while the score label shrank");
+    }
+
+    private static Label ScoreLabel(HeadlessHost host)
+    {
+        var labels = new List<Label>();
+        host.Engine.FindComponents(labels);
+        return labels.First(l => l.SceneObject.Name == "Score Text" && l.SceneObject.ActiveInHierarchy);
     }
 
     private static void Frame(HeadlessHost host)

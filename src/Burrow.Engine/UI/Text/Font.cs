@@ -55,6 +55,41 @@ public sealed class Font
 
     public static Font Load(string path) => new(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
 
+    /// <summary>
+    /// Makes room in the glyph and size tables for <paramref name="glyphs"/> more glyphs over <paramref name="sizes"/>
+    /// more pixel sizes, so text that meets new sizes during play (a label shrinking to fit) adds them without growing
+    /// the tables then.
+    /// </summary>
+    public void Reserve(int glyphs, int sizes)
+    {
+        _glyphs.EnsureCapacity(_glyphs.Count + Math.Max(0, glyphs));
+        _metrics.EnsureCapacity(_metrics.Count + Math.Max(0, sizes));
+    }
+
+    /// <summary>
+    /// Looks up the kerning of every pair of <paramref name="characters"/> once: the rasteriser keeps it per pair,
+    /// whatever the size, in a table that grows with each pair it meets, so text made of them (a count's digits) lays
+    /// out without growing it later.
+    /// </summary>
+    public void WarmKerning(ReadOnlySpan<char> characters)
+    {
+        foreach (char a in characters)
+        {
+            if (_source.GetGlyphId(a) is not { } first)
+            {
+                continue;
+            }
+
+            foreach (char b in characters)
+            {
+                if (_source.GetGlyphId(b) is { } second)
+                {
+                    _source.GetGlyphKernAdvance(first, second, 16);
+                }
+            }
+        }
+    }
+
     /// <summary>Ascent (above the baseline, positive), descent (below, positive) and line height in pixels.</summary>
     public (int Ascent, int Descent, int LineHeight) GetMetrics(int pixelSize)
     {
