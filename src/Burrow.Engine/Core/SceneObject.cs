@@ -75,6 +75,9 @@ public sealed class SceneObject
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a container filled during play never grows its list then.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;

@@ -14,7 +14,7 @@ public sealed class RenderQueue
     private RenderItem[] _gathered = Array.Empty<RenderItem>();
     private SortEntry[] _entries = new SortEntry[InitialCapacity];
     private SortEntry[] _scratch = Array.Empty<SortEntry>();
-    private int[] _runs = new int[64];
+    private int[] _runs = new int[256]; // a busy frame submits more than 64 runs
     private int _count;
     private long _lastKey;
     private bool _inOrder = true;

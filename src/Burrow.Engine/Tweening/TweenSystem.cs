@@ -60,6 +60,20 @@ public sealed class TweenSystem : EngineSystem
         return core;
     }
 
+    /// <summary>
+    /// Fills the pool of tweens of this target and value type up to <paramref name="count"/>, so that many can run at
+    /// once without one being made then (the busiest moment of play).
+    /// </summary>
+    public void Reserve<TTarget, TValue>(int count)
+        where TTarget : class
+        => Fill<PropertyTween<TTarget, TValue>>(count);
+
+    /// <summary>The same for delayed and completion calls.</summary>
+    public void ReserveCalls(int count) => Fill<CallbackCore>(count);
+
+    /// <summary>The same for sequences, each with room for a few steps.</summary>
+    public void ReserveSequences(int count) => Fill<SequenceCore>(count, static s => s.Children.EnsureCapacity(4));
+
     internal void NoteKilled() => _dirty = true;
 
     internal void NoteReparented() => _dirty = true;
@@ -220,6 +234,24 @@ public sealed class TweenSystem : EngineSystem
         }
 
         _tweens.RemoveRange(w, _tweens.Count - w);
+    }
+
+    private void Fill<T>(int count, Action<T>? prepare = null)
+        where T : TweenCore, new()
+    {
+        if (!_pools.TryGetValue(typeof(T), out var stack))
+        {
+            stack = new Stack<TweenCore>(count);
+            _pools[typeof(T)] = stack;
+        }
+
+        stack.EnsureCapacity(count);
+        while (stack.Count < count)
+        {
+            var core = new T();
+            prepare?.Invoke(core);
+            stack.Push(core);
+        }
     }
 
     private void Recycle(TweenCore c)

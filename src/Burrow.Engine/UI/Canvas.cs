@@ -12,7 +12,8 @@ namespace Burrow.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> ActiveList = new();
+    // Room for every screen and the pooled world-space texts at once.
+    private static readonly List<Canvas> ActiveList = new(64);
     private int _sortOrder;
     private CanvasRenderMode _renderMode;
     private float _textScale = 1f;

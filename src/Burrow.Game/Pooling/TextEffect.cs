@@ -72,7 +72,7 @@ public sealed partial class TextEffect : Component
             _text.TweenFade(0f, d * 0.4f).SetDelay(d * 0.6f).SetUpdate(true);
         }
 
-        Tweens.DelayedCall(d, _finished ??= ReturnToPool).SetTarget(SceneObject).SetUpdate(true);
+        Tweens.DelayedCall(d, _finished!).SetTarget(SceneObject).SetUpdate(true);
     }
 
     public void ReturnToPool()
@@ -87,5 +87,6 @@ public sealed partial class TextEffect : Component
         _image = GetComponentInChildren<Image>(includeInactive: true);
         _text = GetComponentInChildren<Label>(includeInactive: true);
         _animator = GetComponent<Animator>();
+        _finished = ReturnToPool;
     }
 }

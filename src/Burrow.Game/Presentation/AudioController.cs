@@ -261,6 +261,9 @@ public sealed partial class AudioController : Component, IGameSounds, ISnakeSoun
 
         var engine = SceneObject.Scene?.Engine ?? GameEngine.Current;
         _sceneLoadedAt = Time.RealTime;
+
+        // Players sit under this object while they sound: room for the whole pool (40) at once.
+        SceneObject.ReserveChildren(48);
         _audioListener = GetComponent<AudioListener>() ?? SceneObject.AddComponent<AudioListener>();
         _audioMixer = engine.GetSystem<AudioSystem>()?.Mixer;
 

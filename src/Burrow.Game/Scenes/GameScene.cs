@@ -1,5 +1,7 @@
+using System.Numerics;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
+using Burrow.Engine.Tweening;
 using Burrow.Engine.UI;
 using Burrow.Game.Assets;
 using Burrow.Game.Creatures;
@@ -65,6 +67,9 @@ public static class GameScene
         world.WorldTransform = field;
         world.HoleContainer = scene.CreateObject("Holes", field);
         world.CoinContainer = scene.CreateObject("Spawned", field);
+
+        // Every pooled field object (about 150) may stand here at once.
+        world.CoinContainer.ReserveChildren(160);
         var worldCanvas = scene.CreateObject("World Canvas", worldObject);
         worldCanvas.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         world.WorldCanvasRectTransform = worldCanvas.GetComponent<RectTransform>() ?? worldCanvas.AddComponent<RectTransform>();
@@ -72,6 +77,7 @@ public static class GameScene
         Survivor.Of(world).Register(scene.Engine);
 
         ConfigureStates(world, worldObject);
+        ReserveTweens(scene.Engine);
         yield return null;
 
         // Each atlas decoded (and uploaded) in a frame of its own before the builders ask for their sprites.
@@ -124,6 +130,20 @@ public static class GameScene
 
             yield return null;
         }
+    }
+
+    // What the busiest play runs at once (punches and shakes of hits, the life bar's flashes), made now and not then.
+    private static void ReserveTweens(GameEngine engine)
+    {
+        if (engine.GetSystem<TweenSystem>() is not { } tweens)
+        {
+            return;
+        }
+
+        tweens.Reserve<SceneObject, Vector3>(32);
+        tweens.Reserve<Graphic, float>(24);
+        tweens.ReserveCalls(16);
+        tweens.ReserveSequences(16);
     }
 
     /// <summary>
