@@ -1,32 +1,36 @@
 using Burrow.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Burrow.Engine.Rendering.Texture;
 
 namespace Burrow.Desktop;
 
 /// <summary>
 /// Draws a frame's <see cref="RenderQueue"/> in order: quads in window pixels (top-left origin) through an orthographic
-/// projection, premultiplied alpha, linear sampling. A batch ends only when the texture or the clip rectangle changes
-/// (or the batch is full); the number of draw calls goes to <see cref="RenderStats.DrawCalls"/>.
+/// projection, premultiplied alpha, linear sampling. The frame's vertices go to the GPU in one upload and every batch
+/// is one draw call from that buffer over a shared index buffer. A batch ends only when the texture or the clip
+/// rectangle changes (or it is full); the number of draw calls goes to <see cref="RenderStats.DrawCalls"/>.
 /// </summary>
 internal sealed class QuadRenderer : IDisposable
 {
-    private const int MaxBatchQuads = 4096;
+    // 16-bit indices address 65,536 vertices, so one draw call takes at most 16,384 quads; longer runs split.
+    private const int MaxBatchQuads = 16_384;
 
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
-    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxBatchQuads * 4];
-    private readonly short[] _indices = new short[MaxBatchQuads * 6];
+    private readonly BasicEffect _textured;
+    // Plain colour for quads of the white texture (dimmers, bars, panels): a software rasterizer then skips the
+    // texture fetch for every pixel of them.
+    private readonly BasicEffect _plain;
+    private readonly IndexBuffer _indices;
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private int _batchQuads;
-    private int _drawCalls;
-    private Texture2D? _batchTexture;
-    private Rectangle _batchScissor;
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[2048 * 4];
+    private Batch[] _batches = new Batch[64];
+    private DynamicVertexBuffer? _buffer;
 
     public QuadRenderer(GraphicsDevice device)
     {
         _device = device;
-        _effect = new BasicEffect(device)
+        _textured = new BasicEffect(device)
         {
             TextureEnabled = true,
             VertexColorEnabled = true,
@@ -34,34 +38,110 @@ internal sealed class QuadRenderer : IDisposable
             World = Matrix.Identity,
             View = Matrix.Identity,
         };
+        _plain = new BasicEffect(device)
+        {
+            TextureEnabled = false,
+            VertexColorEnabled = true,
+            LightingEnabled = false,
+            World = Matrix.Identity,
+            View = Matrix.Identity,
+        };
 
+        var indices = new short[MaxBatchQuads * 6];
         for (int q = 0; q < MaxBatchQuads; q++)
         {
             int v = q * 4;
             int i = q * 6;
-            _indices[i] = (short)v;
-            _indices[i + 1] = (short)(v + 1);
-            _indices[i + 2] = (short)(v + 2);
-            _indices[i + 3] = (short)v;
-            _indices[i + 4] = (short)(v + 2);
-            _indices[i + 5] = (short)(v + 3);
+            indices[i] = (short)v;
+            indices[i + 1] = (short)(v + 1);
+            indices[i + 2] = (short)(v + 2);
+            indices[i + 3] = (short)v;
+            indices[i + 4] = (short)(v + 2);
+            indices[i + 5] = (short)(v + 3);
         }
+
+        _indices = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
+        _indices.SetData(indices);
     }
 
     public void Draw(RenderQueue queue, int width, int height)
     {
+        var full = new Rectangle(0, 0, width, height);
+        int batches = Gather(queue.Items, full, out int quads);
+        RenderStats.DrawCalls = batches;
+        if (batches == 0)
+        {
+            return;
+        }
+
+        if (_buffer == null || _buffer.VertexCount < _vertices.Length)
+        {
+            _buffer?.Dispose();
+            _buffer = new DynamicVertexBuffer(_device, typeof(VertexPositionColorTexture), _vertices.Length, BufferUsage.WriteOnly);
+        }
+
+        _buffer.SetData(_vertices, 0, quads * 4, SetDataOptions.Discard);
+
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1);
+        _device.SetVertexBuffer(_buffer);
+        _device.Indices = _indices;
+        var projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1);
+        _textured.Projection = projection;
+        _plain.Projection = projection;
+        var white = EngineTexture.White.Native as Texture2D;
 
-        var full = new Rectangle(0, 0, width, height);
-        _drawCalls = 0;
-        _batchQuads = 0;
-        _batchTexture = null;
+        BasicEffect? effect = null;
+        Texture2D? texture = null;
+        for (int b = 0; b < batches; b++)
+        {
+            ref readonly var batch = ref _batches[b];
+            var wanted = ReferenceEquals(batch.Texture, white) ? _plain : _textured;
+            if (!ReferenceEquals(wanted, effect))
+            {
+                effect = wanted;
+                if (effect == _textured)
+                {
+                    _textured.Texture = batch.Texture;
+                    texture = batch.Texture;
+                }
 
-        var items = queue.Items;
+                effect.CurrentTechnique.Passes[0].Apply();
+                _device.SamplerStates[0] = SamplerState.LinearClamp;
+            }
+            else if (effect == _textured && !ReferenceEquals(batch.Texture, texture))
+            {
+                // The pass is applied: only the texture in its slot changes.
+                texture = batch.Texture;
+                _device.Textures[0] = texture;
+            }
+
+            if (b == 0 || batch.Scissor != _batches[b - 1].Scissor)
+            {
+                _device.ScissorRectangle = batch.Scissor;
+            }
+
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, batch.FirstQuad * 4, 0, batch.Quads * 2);
+        }
+
+        _device.ScissorRectangle = full;
+    }
+
+    public void Dispose()
+    {
+        _buffer?.Dispose();
+        _indices.Dispose();
+        _textured.Dispose();
+        _plain.Dispose();
+        _rasterizer.Dispose();
+    }
+
+    /// <summary>Writes the drawable quads' vertices in order and cuts them into batches; returns the batch count.</summary>
+    private int Gather(ReadOnlySpan<RenderItem> items, Rectangle full, out int quads)
+    {
+        quads = 0;
+        int batches = 0;
         for (int n = 0; n < items.Length; n++)
         {
             ref readonly var quad = ref items[n].Quad;
@@ -77,47 +157,49 @@ internal sealed class QuadRenderer : IDisposable
                 continue;
             }
 
-            if (_batchQuads > 0 && (!ReferenceEquals(texture, _batchTexture) || scissor != _batchScissor || _batchQuads == MaxBatchQuads))
+            if (batches == 0 || !ReferenceEquals(texture, _batches[batches - 1].Texture) || scissor != _batches[batches - 1].Scissor
+                || _batches[batches - 1].Quads == MaxBatchQuads)
             {
-                Flush();
+                if (batches == _batches.Length)
+                {
+                    Array.Resize(ref _batches, batches * 2);
+                }
+
+                _batches[batches++] = new Batch { FirstQuad = quads, Texture = texture, Scissor = scissor };
             }
 
-            _batchTexture = texture;
-            _batchScissor = scissor;
+            if ((quads + 1) * 4 > _vertices.Length)
+            {
+                Array.Resize(ref _vertices, _vertices.Length * 2);
+            }
+
             var c = quad.Color;
             float a = Math.Clamp(c.A, 0f, 1f);
             var colour = new Color(c.R * a, c.G * a, c.B * a, a);
-            int v = _batchQuads * 4;
-            _vertices[v] = new VertexPositionColorTexture(new Vector3(quad.P0.X, quad.P0.Y, 0), colour, new Vector2(quad.Uv0.X, quad.Uv0.Y));
-            _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(quad.P1.X, quad.P1.Y, 0), colour, new Vector2(quad.Uv1.X, quad.Uv1.Y));
-            _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(quad.P2.X, quad.P2.Y, 0), colour, new Vector2(quad.Uv2.X, quad.Uv2.Y));
-            _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(quad.P3.X, quad.P3.Y, 0), colour, new Vector2(quad.Uv3.X, quad.Uv3.Y));
-            _batchQuads++;
+            int v = quads * 4;
+            Set(ref _vertices[v], quad.P0, quad.Uv0, colour);
+            Set(ref _vertices[v + 1], quad.P1, quad.Uv1, colour);
+            Set(ref _vertices[v + 2], quad.P2, quad.Uv2, colour);
+            Set(ref _vertices[v + 3], quad.P3, quad.Uv3, colour);
+            _batches[batches - 1].Quads++;
+            quads++;
         }
 
-        Flush();
-        _device.ScissorRectangle = full;
-        RenderStats.DrawCalls = _drawCalls;
+        return batches;
     }
 
-    public void Dispose()
+    private static void Set(ref VertexPositionColorTexture vertex, System.Numerics.Vector2 position, System.Numerics.Vector2 uv, Color colour)
     {
-        _effect.Dispose();
-        _rasterizer.Dispose();
+        vertex.Position = new Vector3(position.X, position.Y, 0);
+        vertex.Color = colour;
+        vertex.TextureCoordinate = new Vector2(uv.X, uv.Y);
     }
 
-    private void Flush()
+    private struct Batch
     {
-        if (_batchQuads == 0 || _batchTexture == null)
-        {
-            return;
-        }
-
-        _device.ScissorRectangle = _batchScissor;
-        _effect.Texture = _batchTexture;
-        _effect.CurrentTechnique.Passes[0].Apply();
-        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _batchQuads * 4, _indices, 0, _batchQuads * 2);
-        _drawCalls++;
-        _batchQuads = 0;
+        public int FirstQuad;
+        public int Quads;
+        public Texture2D Texture;
+        public Rectangle Scissor;
     }
 }
