@@ -47,6 +47,8 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private bool _closeRequested;
     private Scene? _collectedAfter;
     private Scene? _drawnScene;
+    private Scene? _renderedScene;
+    private Engine.Core.Color _background = Engine.Core.Color.Black;
     private int _drawnInScene;
 
     private const int CollectAfterFrames = 30;
@@ -202,6 +204,8 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // Early in the frame, where a collection still fits before the frame is due.
+        CollectAfterSceneLoad();
         _recorder?.BeforeStep(realDelta);
         _engine.Step(realDelta);
         _stepped = true;
@@ -210,15 +214,27 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        // The main camera's background shows wherever nothing is drawn.
-        var bg = Camera.Main?.BackgroundColor ?? Engine.Core.Color.Black;
-        GraphicsDevice.Clear(new XnaColor(bg.R, bg.G, bg.B, bg.A));
+        // A scene that took over in this frame's step has just woken all its objects: its first render (every label
+        // laid out) waits for the next frame, and this one shows the last picture again, so the two never add up.
+        bool tookOver = _renderedScene != null && !ReferenceEquals(_engine.ActiveScene, _renderedScene);
+        if (!tookOver)
+        {
+            // The main camera's background shows wherever nothing is drawn.
+            _background = Camera.Main?.BackgroundColor ?? Engine.Core.Color.Black;
+        }
+
+        GraphicsDevice.Clear(new XnaColor(_background.R, _background.G, _background.B, _background.A));
         if (!_stepped || _renderer == null)
         {
             return;
         }
 
-        _engine.Render(_queue);
+        _renderedScene = _engine.ActiveScene;
+        if (!tookOver)
+        {
+            _engine.Render(_queue);
+        }
+
         var pp = GraphicsDevice.PresentationParameters;
         _renderer.Draw(_queue, pp.BackBufferWidth, pp.BackBufferHeight);
 
@@ -239,8 +255,6 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             GameWarmup.StartInBackground();
         }
 
-        CollectAfterSceneLoad();
-
         if (!_finished && _session.Options.Frames is { } frames && Time.FrameCount >= frames)
         {
             _finished = true;
@@ -252,13 +266,14 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     }
 
     // Loading leaves decoded images, sound files and upload buffers behind (large objects a gen-0 collection never
-    // reaches); one compacting collection per scene hands that memory back at once. The first scene's runs on its first
-    // drawn frame; a scene that takes over from another waits half a second, so the collection never lengthens the
-    // frame in which the new scene wakes and draws for the first time.
+    // reaches); one compacting collection per scene hands that memory back at once. It runs at the start of a frame,
+    // where it still fits before the frame is due: for the first scene right after its first frame is drawn, for a
+    // scene that takes over from another half a second later, so it never lengthens the frame in which that scene
+    // wakes and draws for the first time.
     private void CollectAfterSceneLoad()
     {
         var scene = _engine.ActiveScene;
-        if (ReferenceEquals(scene, _collectedAfter))
+        if (_firstFrameMs < 0 || ReferenceEquals(scene, _collectedAfter))
         {
             return;
         }

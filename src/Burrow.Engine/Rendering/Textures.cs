@@ -41,6 +41,23 @@ public static class Textures
     public static void Prefetch(string assetRelativePath)
         => Decoding.GetOrAdd(Normalize(assetRelativePath), key => Task.Run(() => TextureLoader.DecodeFile(key)));
 
+    /// <summary>True while a decode started by <see cref="Prefetch"/> is still running.</summary>
+    public static bool Prefetching
+    {
+        get
+        {
+            foreach (var decoding in Decoding.Values)
+            {
+                if (!decoding.IsCompleted)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>A texture made in code (a vignette, a soft dot); created and uploaded once per name.</summary>
     public static Texture GetOrCreate(string name, int width, int height, Func<int, int, byte[]> makeRgba)
     {

@@ -3,6 +3,7 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.Tweening;
 using Burrow.Engine.UI;
+using Burrow.Engine.UI.Text;
 using Burrow.Game.Assets;
 using Burrow.Game.Creatures;
 using Burrow.Game.Diagnostics;
@@ -36,10 +37,16 @@ public static class GameScene
     /// <summary>The same build in steps (the field, the screens, the snake, the spawner), one a frame when loaded in the background.</summary>
     public static IEnumerable<object?> BuildInSteps(Scene scene)
     {
-        // The build starts once the warm-up has compiled the code it runs (a window's start; never in headless runs),
-        // while the logo fades in; the scene still has seconds to spare before it may show.
+        // The atlases' pictures decode on worker threads from here (and during the wait below); their steps then upload.
+        foreach (var atlas in Atlases)
+        {
+            SpriteAtlas.Prefetch(atlas);
+        }
+
+        // In a window the build starts once the warm-up has compiled the code it runs and the pictures are decoded,
+        // while the logo fades in; the scene still has seconds to spare before it may show. Headless runs never wait.
         double waitUntil = Time.RealTime + WarmupWaitSeconds;
-        while (GameWarmup.Running && Time.RealTime < waitUntil)
+        while (GameWarmup.Started && (GameWarmup.Running || Textures.Prefetching) && Time.RealTime < waitUntil)
         {
             yield return null;
         }
@@ -100,6 +107,10 @@ public static class GameScene
         PlayerSceneBuilder.BuildGame(scene, world, ui);
         yield return null;
         var spawner = SpawnSetup.Build(scene);
+        yield return null;
+
+        // The font and its first page ready before the first label draws.
+        Font.Default.PrepareFirstPage();
 
         // A new game forgets the last one's patterns, so it opens with the easy waves and not the one queued last.
         world.GamePlayingConfiguration.StateEnterEvent.Add<SpawnController>(spawner.SceneObject, nameof(SpawnController.Reset));

@@ -22,6 +22,9 @@ public static class GameWarmup
     private static int _started;
     private static volatile bool _running;
 
+    /// <summary>True once a host has started the work (never in headless runs and tests).</summary>
+    public static bool Started => Volatile.Read(ref _started) != 0;
+
     /// <summary>True from the start of the work until it is done.</summary>
     public static bool Running => _running;
 
@@ -62,8 +65,13 @@ public static class GameWarmup
         ReadAsset<BitbucketAsset>();
         Try(() => SaveGameFormat.Deserialize(SaveGameFormat.Compose(new SaveGameData())));
 
-        Compile(typeof(GameWarmup).Assembly);
-        Compile(typeof(GameEngine).Assembly);
+        var generics = new HashSet<Type>();
+        Compile(typeof(GameWarmup).Assembly, generics);
+        Compile(typeof(GameEngine).Assembly, generics);
+        foreach (var type in generics)
+        {
+            CompileShared(type);
+        }
     }
 
     private static void ReadAsset<T>()
@@ -76,7 +84,7 @@ public static class GameWarmup
 
     private static string Read(string relativePath) => File.ReadAllText(AssetPaths.Get(relativePath));
 
-    private static void Compile(Assembly assembly)
+    private static void Compile(Assembly assembly, HashSet<Type> generics)
     {
         const BindingFlags declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         Type[] types;
@@ -96,11 +104,17 @@ public static class GameWarmup
                 continue;
             }
 
+            foreach (var field in type.GetFields(declared))
+            {
+                NoteGeneric(field.FieldType, generics);
+            }
+
             foreach (var method in type.GetMethods(declared))
             {
                 if (!method.IsAbstract && !method.ContainsGenericParameters)
                 {
                     Prepare(method);
+                    NoteLocals(method, generics);
                 }
             }
 
@@ -109,8 +123,89 @@ public static class GameWarmup
                 if (!constructor.IsStatic)
                 {
                     Prepare(constructor);
+                    NoteLocals(constructor, generics);
                 }
             }
+        }
+    }
+
+    // Collections and enumerators over the game's value types (List<Vector2>, Dictionary<SomeEnum, T>) have code of
+    // their own that neither the framework nor the precompiled build ships.
+    private static void NoteLocals(MethodBase method, HashSet<Type> generics)
+    {
+        try
+        {
+            if (method.GetMethodBody() is { } body)
+            {
+                foreach (var local in body.LocalVariables)
+                {
+                    NoteGeneric(local.LocalType, generics);
+                }
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
+        {
+        }
+    }
+
+    private static void NoteGeneric(Type type, HashSet<Type> generics)
+    {
+        if (type.IsByRef || type.IsPointer || type.IsArray)
+        {
+            type = type.GetElementType()!;
+        }
+
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !generics.Add(type))
+        {
+            return;
+        }
+
+        foreach (var argument in type.GetGenericArguments())
+        {
+            NoteGeneric(argument, generics);
+        }
+    }
+
+    private static void CompileShared(Type type)
+    {
+        if (type.IsInterface || !type.GetGenericArguments().Any(a => a.IsValueType))
+        {
+            return;
+        }
+
+        const BindingFlags declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var instantiation = type.GetGenericArguments().Select(a => a.TypeHandle).ToArray();
+        try
+        {
+            foreach (var method in type.GetMethods(declared))
+            {
+                if (!method.IsAbstract && !method.IsGenericMethodDefinition)
+                {
+                    Prepare(method, instantiation);
+                }
+            }
+
+            foreach (var constructor in type.GetConstructors(declared))
+            {
+                if (!constructor.IsStatic)
+                {
+                    Prepare(constructor, instantiation);
+                }
+            }
+        }
+        catch (Exception e) when (e is NotSupportedException or TypeLoadException or BadImageFormatException)
+        {
+        }
+    }
+
+    private static void Prepare(MethodBase method, RuntimeTypeHandle[] instantiation)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException or InvalidOperationException)
+        {
         }
     }
 

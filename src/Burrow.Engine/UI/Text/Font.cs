@@ -90,6 +90,12 @@ public sealed class Font
         }
     }
 
+    /// <summary>
+    /// Makes the first atlas page now (the whole page is uploaded empty), so the first text drawn only adds its glyphs;
+    /// a loading screen calls it while nothing is drawn with the font yet.
+    /// </summary>
+    public void PrepareFirstPage() => CurrentPage();
+
     /// <summary>Ascent (above the baseline, positive), descent (below, positive) and line height in pixels.</summary>
     public (int Ascent, int Descent, int LineHeight) GetMetrics(int pixelSize)
     {
