@@ -42,6 +42,23 @@ public sealed class SpriteAtlas
         Prefetching.TryAdd(file, Task.Run(() => PrefetchTexture(file)));
     }
 
+    /// <summary>True while a started prefetch is still reading its atlas file.</summary>
+    internal static bool ReadingAhead
+    {
+        get
+        {
+            foreach (var prefetch in Prefetching.Values)
+            {
+                if (!prefetch.IsCompleted)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Lets every started prefetch finish and forgets them (with the texture cache, when assets change).</summary>
     internal static void ForgetPrefetches()
     {

@@ -20,6 +20,15 @@ public static class SpriteLibrary
         return atlas;
     }
 
+    /// <summary>Starts reading and decoding the named atlas on worker threads, unless it is loaded already.</summary>
+    public static void Prefetch(string atlasName)
+    {
+        if (!Atlases.ContainsKey(atlasName))
+        {
+            SpriteAtlas.Prefetch(atlasName);
+        }
+    }
+
     /// <summary>"field/coin" → the sprite "coin" of the atlas "field".</summary>
     public static Sprite Get(string path)
     {

@@ -41,11 +41,16 @@ public static class Textures
     public static void Prefetch(string assetRelativePath)
         => Decoding.GetOrAdd(Normalize(assetRelativePath), key => Task.Run(() => TextureLoader.DecodeFile(key)));
 
-    /// <summary>True while a decode started by <see cref="Prefetch"/> is still running.</summary>
+    /// <summary>True while a decode started by <see cref="Prefetch"/> (or an atlas's prefetch) is still running.</summary>
     public static bool Prefetching
     {
         get
         {
+            if (SpriteAtlas.ReadingAhead)
+            {
+                return true;
+            }
+
             foreach (var decoding in Decoding.Values)
             {
                 if (!decoding.IsCompleted)

@@ -40,7 +40,7 @@ public static class GameScene
         // The atlases' pictures decode on worker threads from here (and during the wait below); their steps then upload.
         foreach (var atlas in Atlases)
         {
-            SpriteAtlas.Prefetch(atlas);
+            SpriteLibrary.Prefetch(atlas);
         }
 
         // In a window the build starts once the warm-up has compiled the code it runs and the pictures are decoded,
