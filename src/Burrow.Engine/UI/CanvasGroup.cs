@@ -6,6 +6,7 @@ namespace Burrow.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private RectTransform? _rect;
+    private bool _ignoreParentGroups;
 
     /// <summary>Multiplies the opacity of everything below, 0 to 1.</summary>
     public float Alpha { get; set; } = 1f;
@@ -17,17 +18,44 @@ public sealed class CanvasGroup : Component
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>When true, parent groups' settings do not apply below this one.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups != value && IsActiveAndEnabled)
+            {
+                IgnoringParents += value ? 1 : -1;
+            }
+
+            _ignoreParentGroups = value;
+        }
+    }
+
+    /// <summary>Enabled groups that ignore their parents' (while there are none, a faded-out group hides all below it).</summary>
+    internal static int IgnoringParents { get; private set; }
 
     public RectTransform RectTransform => _rect ??= UIUtil.RectOf(SceneObject);
 
-    protected override void OnEnable() => RectTransform.Group = this;
+    protected override void OnEnable()
+    {
+        RectTransform.Group = this;
+        if (_ignoreParentGroups)
+        {
+            IgnoringParents++;
+        }
+    }
 
     protected override void OnDisable()
     {
         if (RectTransform.Group == this)
         {
             RectTransform.Group = null;
+        }
+
+        if (_ignoreParentGroups)
+        {
+            IgnoringParents--;
         }
     }
 }

@@ -22,6 +22,10 @@ public sealed class RectTransform : Component, IScreenHittable
     private Matrix3x2 _toScreen = Matrix3x2.Identity;
     private Matrix3x2 _fromScreen = Matrix3x2.Identity;
     private Action<SceneObject>? _onTransformChanged;
+    private float _inheritedAlpha = 1f;
+    private bool _inheritedInteractable = true;
+    private bool _inheritedBlocks = true;
+    private ClipRect _clip = ClipRect.None;
 
     /// <summary>Bumped by every change that asks for a whole layout pass (see <see cref="MarkLayoutDirty"/>).</summary>
     public static int LayoutVersion { get; private set; }
@@ -177,14 +181,49 @@ public sealed class RectTransform : Component, IScreenHittable
 
     internal ContentSizeFitter? Fitter { get; set; }
 
-    // Per-frame state from the UI walk: inherited opacity, interactability, raycast blocking and clip.
-    internal float InheritedAlpha { get; set; } = 1f;
+    // Per-frame state from the UI walk: inherited opacity, interactability, raycast blocking and clip. Below a rectangle
+    // the walk did not go past (nothing under it can be seen or hit) it is worked out when read.
+    internal float InheritedAlpha
+    {
+        get
+        {
+            Inherit();
+            return _inheritedAlpha;
+        }
+    }
 
-    internal bool InheritedInteractable { get; set; } = true;
+    internal bool InheritedInteractable
+    {
+        get
+        {
+            Inherit();
+            return _inheritedInteractable;
+        }
+    }
 
-    internal bool InheritedBlocksRaycasts { get; set; } = true;
+    internal bool InheritedBlocksRaycasts
+    {
+        get
+        {
+            Inherit();
+            return _inheritedBlocks;
+        }
+    }
 
-    internal ClipRect Clip { get; set; } = ClipRect.None;
+    internal ClipRect Clip
+    {
+        get
+        {
+            Inherit();
+            return _clip;
+        }
+    }
+
+    /// <summary>The UI walk that last gave this rectangle its inherited state (see <see cref="UISystem.Walks"/>).</summary>
+    internal int WalkStamp { get; private set; }
+
+    /// <summary>The UI walk that stopped at this rectangle, leaving what is below to be worked out when read.</summary>
+    internal int StoppedStamp { get; set; } = -1;
 
     /// <summary>True while this rectangle waits in the layout queue for the next pass.</summary>
     internal bool LayoutQueued { get; set; }
@@ -361,6 +400,55 @@ public sealed class RectTransform : Component, IScreenHittable
 
         field = value;
         QueueLayout();
+    }
+
+    /// <summary>
+    /// Works out the state a group, mask and parents give this rectangle, as the UI walk does (the walk passes in what
+    /// its parent inherited; nothing when this is a canvas's root).
+    /// </summary>
+    internal void SetInherited(float alpha, bool interactable, bool blocks, ClipRect clip, int walk)
+    {
+        if (Group is { } group)
+        {
+            if (group.IgnoreParentGroups)
+            {
+                alpha = 1f;
+                interactable = true;
+                blocks = true;
+            }
+
+            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            interactable &= group.Interactable;
+            blocks &= group.BlocksRaycasts;
+        }
+
+        if (Mask != null)
+        {
+            clip = ClipRect.Intersect(clip, GetScreenBounds());
+        }
+
+        _inheritedAlpha = alpha;
+        _inheritedInteractable = interactable;
+        _inheritedBlocks = blocks;
+        _clip = clip;
+        WalkStamp = walk;
+    }
+
+    // Below where the latest walk stopped, the state comes from the parent's (worked out the same way, once per walk).
+    private void Inherit()
+    {
+        int walk = UISystem.Walks;
+        if (WalkStamp == walk || SceneObject?.Parent?.GetComponent<RectTransform>() is not { } parent)
+        {
+            return;
+        }
+
+        parent.Inherit();
+        if (parent.WalkStamp == walk && parent.StoppedStamp == walk)
+        {
+            SetInherited(parent._inheritedAlpha, parent._inheritedInteractable, parent._inheritedBlocks, parent._clip, walk);
+            StoppedStamp = walk;
+        }
     }
 
     // Raised for this object and for each object below a moved one: once the parent waits, its pass covers this one.

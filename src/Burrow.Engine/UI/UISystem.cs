@@ -17,6 +17,9 @@ public sealed class UISystem : EngineSystem
 
     public override int Order => -900;
 
+    /// <summary>Walks so far, of every engine: the stamp of the state each walk gives the rectangles it reaches.</summary>
+    internal static int Walks { get; private set; }
+
     /// <summary>Graphics of every canvas in drawing order (the last is on top) as of the last walk.</summary>
     internal IReadOnlyList<Graphic> Graphics => _graphics;
 
@@ -39,6 +42,7 @@ public sealed class UISystem : EngineSystem
 
     private void WalkAll()
     {
+        Walks++;
         _graphics.Clear();
         _canvasOf.Clear();
         var canvases = Canvas.Active;
@@ -107,58 +111,33 @@ public sealed class UISystem : EngineSystem
         return true;
     }
 
-    private static ClipRect Intersect(ClipRect a, RectangleF b)
-    {
-        int x0 = (int)MathF.Floor(b.X), y0 = (int)MathF.Floor(b.Y);
-        int x1 = (int)MathF.Ceiling(b.XMax), y1 = (int)MathF.Ceiling(b.YMax);
-        if (!a.IsNone)
-        {
-            x0 = Math.Max(x0, a.X);
-            y0 = Math.Max(y0, a.Y);
-            x1 = Math.Min(x1, a.X + a.Width);
-            y1 = Math.Min(y1, a.Y + a.Height);
-        }
-
-        return new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
     private void Walk(Canvas canvas, RectTransform rt, float alpha, bool interactable, bool blocks, ClipRect clip)
     {
-        if (rt.Group is { } group)
-        {
-            if (group.IgnoreParentGroups)
-            {
-                alpha = 1f;
-                interactable = true;
-                blocks = true;
-            }
-
-            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
-            interactable &= group.Interactable;
-            blocks &= group.BlocksRaycasts;
-        }
-
-        if (rt.Mask != null)
-        {
-            clip = Intersect(clip, rt.GetScreenBounds());
-        }
-
+        rt.SetInherited(alpha, interactable, blocks, clip, Walks);
         if (rt.LayoutGroup is { } layout && layout.ChildrenChanged())
         {
             rt.QueueLayout();
             _groupsChanged = true;
         }
 
-        rt.InheritedAlpha = alpha;
-        rt.InheritedInteractable = interactable;
-        rt.InheritedBlocksRaycasts = blocks;
-        rt.Clip = clip;
         if (rt.Graphic is { IsActiveAndEnabled: true } g)
         {
             _graphics.Add(g);
             _canvasOf.Add(canvas);
         }
 
+        alpha = rt.InheritedAlpha;
+        blocks = rt.InheritedBlocksRaycasts;
+        if (rt.Group != null && alpha <= 0f && !blocks && CanvasGroup.IgnoringParents == 0)
+        {
+            // Faded out and passing the pointer through (a screen put away): nothing below can be seen or hit, and no
+            // group below can undo that. What is below works its state out only if something asks.
+            rt.StoppedStamp = Walks;
+            return;
+        }
+
+        interactable = rt.InheritedInteractable;
+        clip = rt.Clip;
         var children = rt.SceneObject.Children;
         for (int i = 0; i < children.Count; i++)
         {

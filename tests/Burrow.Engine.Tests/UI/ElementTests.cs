@@ -104,6 +104,57 @@ public class ElementTests
     }
 
     [Fact]
+    public void AGroupFadedOutThatPassesThePointerHidesAllBelowUnlessAGroupBelowIgnoresIt()
+    {
+        using var ui = new UiFixture();
+        var panel = UiFixture.Rect(ui.Canvas.SceneObject, "Panel", Vector2.Zero, new Vector2(300, 300));
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        var left = UiFixture.WithImage<Button>(UiFixture.Rect(panel.SceneObject, "Left", new Vector2(-100, 0), new Vector2(60, 60)));
+        var row = UiFixture.Rect(panel.SceneObject, "Row", new Vector2(50, 0), new Vector2(200, 60));
+        var rowGroup = row.SceneObject.AddComponent<CanvasGroup>();
+        row.SceneObject.AddComponent<RectMask>();
+        var locked = UiFixture.WithImage<Button>(UiFixture.Rect(row.SceneObject, "Locked", Vector2.Zero, new Vector2(60, 60)));
+        var own = UiFixture.Rect(panel.SceneObject, "Own", new Vector2(0, 100), new Vector2(60, 60));
+        var ownGroup = own.SceneObject.AddComponent<CanvasGroup>();
+        var ownButton = UiFixture.WithImage<Button>(own);
+        Assert.Equal(3, Render(ui).Length);
+
+        // Put away: not drawn, not hit; what is below still reads its own interactability and clip as they change.
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        Assert.Empty(Render(ui).ToArray());
+        Assert.True(locked.IsInteractable);
+        rowGroup.Interactable = false;
+        row.AnchoredPosition = new Vector2(50, -50);
+        Assert.Empty(Render(ui).ToArray());
+        Assert.False(locked.IsInteractable);
+        Assert.True(left.IsInteractable);
+        Assert.Equal(new ClipRect(175, 420, 200, 60), locked.RectTransform.Clip);
+        ui.Tap(Centre + new Vector2(-100, 0));
+        Assert.Equal(0, left.ClickCount);
+
+        // A group below that ignores its parents is drawn and hit all the same.
+        ownGroup.IgnoreParentGroups = true;
+        var shown = Render(ui);
+        Assert.Single(shown.ToArray());
+        Assert.Equal(new Vector2(195, 270), shown[0].Quad.P0);
+        ui.Tap(Centre + new Vector2(0, -100));
+        Assert.Equal(1, ownButton.ClickCount);
+
+        ownGroup.IgnoreParentGroups = false;
+        Assert.Empty(Render(ui).ToArray());
+        ui.Tap(Centre + new Vector2(0, -100));
+        Assert.Equal(1, ownButton.ClickCount);
+
+        // Shown again: drawn and hit as before.
+        group.Alpha = 1f;
+        group.BlocksRaycasts = true;
+        Assert.Equal(3, Render(ui).Length);
+        ui.Tap(Centre + new Vector2(-100, 0));
+        Assert.Equal(1, left.ClickCount);
+    }
+
+    [Fact]
     public void LaterCanvasesAndLaterSiblingsDrawOnTop()
     {
         using var ui = new UiFixture(sortOrder: 3);
