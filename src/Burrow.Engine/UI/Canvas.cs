@@ -100,17 +100,18 @@ public sealed class Canvas : Component
         rt.SetCanvasRect(worldRect, m);
     }
 
+    // Only this canvas's tree is laid out again (a pooled world canvas comes and goes often).
     protected override void OnEnable()
     {
         ActiveList.Add(this);
         Resort();
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 
     protected override void OnDisable()
     {
         ActiveList.Remove(this);
-        RectTransform.MarkLayoutDirty();
+        RectTransform.QueueLayout();
     }
 
     private static void Resort()

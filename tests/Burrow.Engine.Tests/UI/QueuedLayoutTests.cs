@@ -35,6 +35,19 @@ public class QueuedLayoutTests
         ("an item leaves the layout group", t => t.Items[0].SceneObject.AddComponent<LayoutIgnore>()),
         ("the badge moves", t => t.Badge.AnchoredPosition = new Vector2(30, -40)),
         ("the badge leaves every canvas", t => t.Badge.SceneObject.SetParent(null)),
+        ("the badge becomes a canvas of its own and back", t =>
+        {
+            var own = t.Badge.SceneObject.AddComponent<Canvas>();
+            t.Host.Step();
+            own.Enabled = false;
+        }),
+        ("the canvas is switched off", t => t.Panel.SceneObject.Parent!.GetComponent<Canvas>()!.Enabled = false),
+        ("a second canvas comes", t =>
+        {
+            var obj = t.Host.Engine.ActiveScene.CreateObject("Second");
+            obj.AddComponent<Canvas>();
+            UiFixture.Rect(obj, "Tile", new Vector2(10, 10), new Vector2(20, 20));
+        }),
     };
 
     public static IEnumerable<object[]> ChangeNames() => Changes.Select((c, i) => new object[] { i, c.Name });
