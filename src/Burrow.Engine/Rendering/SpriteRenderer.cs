@@ -11,6 +11,7 @@ public sealed class SpriteRenderer : Component
 {
     private string _sortingLayer = SortingLayers.Default;
     private int _sortingLayerIndex = -1;
+    private int _sortingOrder;
     private SpriteSystem? _system;
 
     public Sprite? Sprite { get; set; }
@@ -28,12 +29,23 @@ public sealed class SpriteRenderer : Component
         get => _sortingLayer;
         set
         {
+            _system?.Unsort(this);
             _sortingLayer = value;
             _sortingLayerIndex = -1;
+            _system?.Resort(this);
         }
     }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _system?.Unsort(this);
+            _sortingOrder = value;
+            _system?.Resort(this);
+        }
+    }
 
     /// <summary>World size to draw at instead of the sprite's own (before the object's scale); null keeps the sprite's.</summary>
     public Vector2? Size { get; set; }
@@ -42,6 +54,9 @@ public sealed class SpriteRenderer : Component
     public Vector2 DrawSize => Size ?? Sprite?.WorldSize ?? Vector2.Zero;
 
     internal int Slot { get; set; } = -1;
+
+    /// <summary>When the renderer was last enabled: the last tie-break of the draw order.</summary>
+    internal long EnableSequence { get; set; }
 
     internal int SortingLayerIndex
     {

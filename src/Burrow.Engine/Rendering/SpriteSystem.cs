@@ -6,10 +6,13 @@ namespace Burrow.Engine.Rendering;
 /// <summary>
 /// Turns every enabled <see cref="SpriteRenderer"/> into a quad through the main camera (skipping those off-screen) and
 /// draws the screen glows above the field. Renderers keep the order in which they were enabled as their draw order.
+/// The quads are queued in drawing order (layer, order, then when enabled), so the render queue has little to sort.
 /// </summary>
 public sealed class SpriteSystem : EngineSystem
 {
     private readonly List<SpriteRenderer?> _renderers = new(256);
+    private readonly List<SpriteRenderer> _drawOrder = new(256);
+    private long _sequence;
     private readonly List<ScreenGlow> _glows = new(2);
     private bool _dirty;
 
@@ -33,6 +36,68 @@ public sealed class SpriteSystem : EngineSystem
         r.Slot = _renderers.Count;
         _renderers.Add(r);
         RendererCount++;
+        r.EnableSequence = ++_sequence;
+        Resort(r);
+    }
+
+    /// <summary>Takes a registered renderer out of the drawing order before its layer or order changes.</summary>
+    internal void Unsort(SpriteRenderer r)
+    {
+        if (r.Slot < 0)
+        {
+            return;
+        }
+
+        int i = LowerBound(r);
+        if (i >= _drawOrder.Count || _drawOrder[i] != r)
+        {
+            i = _drawOrder.IndexOf(r);
+        }
+
+        if (i >= 0)
+        {
+            _drawOrder.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Puts a registered renderer back in the drawing order after its layer or order changed.</summary>
+    internal void Resort(SpriteRenderer r)
+    {
+        if (r.Slot >= 0)
+        {
+            _drawOrder.Insert(LowerBound(r), r);
+        }
+    }
+
+    private static int Compare(SpriteRenderer a, SpriteRenderer b)
+    {
+        int c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
+        if (c == 0)
+        {
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+        }
+
+        return c != 0 ? c : a.EnableSequence.CompareTo(b.EnableSequence);
+    }
+
+    // The first place in the drawing order not before r.
+    private int LowerBound(SpriteRenderer r)
+    {
+        int lo = 0, hi = _drawOrder.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (Compare(_drawOrder[mid], r) < 0)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
     }
 
     internal void Unregister(SpriteRenderer r)
@@ -42,6 +107,7 @@ public sealed class SpriteSystem : EngineSystem
             return;
         }
 
+        Unsort(r);
         _renderers[r.Slot] = null;
         r.Slot = -1;
         RendererCount--;
@@ -73,10 +139,10 @@ public sealed class SpriteSystem : EngineSystem
         int drawn = 0;
         int culled = 0;
         var quad = default(RenderQuad);
-        for (int i = 0; i < _renderers.Count; i++)
+        for (int i = 0; i < _drawOrder.Count; i++)
         {
-            var r = _renderers[i];
-            if (r == null || r.Color.A <= 0f)
+            var r = _drawOrder[i];
+            if (r.Color.A <= 0f)
             {
                 continue;
             }

@@ -41,27 +41,43 @@ public class SpriteRenderingTests
     public void SpritesSortByLayerThenOrderThenEnableOrderAndOffScreenOnesAreCulled()
     {
         using var host = new HeadlessHost();
-        var colours = new List<float>();
+        SpriteRenderer second = null!;
         host.Engine.RegisterScene("S", s =>
         {
             s.CreateObject("Camera").AddComponent<Camera>();
             Add(s, 0.1f, "Overlay", 0, Vector3.Zero);
-            Add(s, 0.2f, "Ground", 5, Vector3.Zero);
+            second = Add(s, 0.2f, "Ground", 5, Vector3.Zero);
             Add(s, 0.3f, "Ground", -1, Vector3.Zero);
             Add(s, 0.4f, "Ground", 5, Vector3.Zero);
             Add(s, 0.5f, "Creatures", 0, new Vector3(30, 0, 0));
         });
         host.Engine.LoadScene("S");
         var queue = new RenderQueue();
-        host.Engine.Render(queue);
-
-        foreach (var item in queue.Items)
-        {
-            colours.Add(item.Quad.Color.R);
-        }
-
-        Assert.Equal(new[] { 0.3f, 0.2f, 0.4f, 0.1f }, colours);
+        Assert.Equal(new[] { 0.3f, 0.2f, 0.4f, 0.1f }, Drawn());
         Assert.Equal(1, host.Engine.GetSystem<SpriteSystem>()!.SpritesCulled);
+
+        // Changed while drawn: a new order, another layer, and switched off and on again (now the last enabled of its order).
+        second.SortingOrder = -2;
+        Assert.Equal(new[] { 0.2f, 0.3f, 0.4f, 0.1f }, Drawn());
+        second.SortingLayer = "Overlay";
+        Assert.Equal(new[] { 0.3f, 0.4f, 0.2f, 0.1f }, Drawn());
+        second.SortingLayer = "Ground";
+        second.SortingOrder = 5;
+        second.Enabled = false;
+        second.Enabled = true;
+        Assert.Equal(new[] { 0.3f, 0.4f, 0.2f, 0.1f }, Drawn());
+
+        float[] Drawn()
+        {
+            host.Engine.Render(queue);
+            var colours = new List<float>();
+            foreach (var item in queue.Items)
+            {
+                colours.Add(item.Quad.Color.R);
+            }
+
+            return colours.ToArray();
+        }
     }
 
     [Fact]
@@ -120,7 +136,7 @@ public class SpriteRenderingTests
         Assert.Equal(glow.Color.A, g.Color.A);
     }
 
-    private static void Add(Scene s, float tag, string layer, int order, Vector3 position)
+    private static SpriteRenderer Add(Scene s, float tag, string layer, int order, Vector3 position)
     {
         var o = s.CreateObject($"Sprite {tag}");
         o.Position = position;
@@ -129,6 +145,7 @@ public class SpriteRenderingTests
         r.Color = new Color(tag, 1, 1, 1);
         r.SortingLayer = layer;
         r.SortingOrder = order;
+        return r;
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual)
