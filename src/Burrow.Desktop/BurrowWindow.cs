@@ -41,6 +41,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private long _frameStartTicks;
     private double _firstFrameMs = -1;
     private bool _stepped;
+    private bool _steppedSinceDraw;
     private bool _resizing;
     private bool _finished;
     private bool _screenshotTaken;
@@ -181,6 +182,13 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // A late frame makes MonoGame run several updates before the next draw. The engine steps by the real time
+        // since its last step, so one step per drawn frame covers the same time; more would only lengthen a late frame.
+        if (_steppedSinceDraw)
+        {
+            return;
+        }
+
         ToggleFullscreenByKeys();
         int target = Math.Max(1, Screen.TargetFrameRate);
         if (TargetElapsedTime.Ticks != TimeSpan.TicksPerSecond / target)
@@ -209,11 +217,13 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         _recorder?.BeforeStep(realDelta);
         _engine.Step(realDelta);
         _stepped = true;
+        _steppedSinceDraw = true;
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        _steppedSinceDraw = false;
         // A scene that took over in this frame's step has just woken all its objects: its first render (every label
         // laid out) waits for the next frame, and this one shows the last picture again, so the two never add up.
         bool tookOver = _renderedScene != null && !ReferenceEquals(_engine.ActiveScene, _renderedScene);
