@@ -10,8 +10,9 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public sealed class SpriteSystem : EngineSystem
 {
-    private readonly List<SpriteRenderer?> _renderers = new(256);
-    private readonly List<SpriteRenderer> _drawOrder = new(256);
+    // The busiest play has more than 256 sprites on at once.
+    private readonly List<SpriteRenderer?> _renderers = new(512);
+    private readonly List<SpriteRenderer> _drawOrder = new(512);
     private long _sequence;
     private readonly List<ScreenGlow> _glows = new(2);
     private bool _dirty;
