@@ -7,7 +7,8 @@ namespace Burrow.Desktop;
 /// <summary>
 /// Plays the engine's voices through MonoGame's OpenAL sound effects: one <see cref="SoundEffect"/> per clip (kept on the
 /// clip), one instance per voice; a streamed clip (the music) plays as a <see cref="StreamedVoice"/> fed from its file,
-/// so no track is ever held whole. Property changes reach OpenAL only when a value really changed.
+/// so no track is ever held whole. Property changes reach OpenAL only when a value really changed. A stopped instance
+/// waits for the next play of its clip, so sounds in play make no garbage (an instance is a finalizable object).
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
@@ -17,9 +18,12 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private readonly float[] _pitch = new float[AudioSystem.MaxVoices];
     private readonly float[] _pan = new float[AudioSystem.MaxVoices];
     private readonly List<SoundEffect> _effects = [];
+    private readonly SoundEffect?[] _voiceEffects = new SoundEffect?[AudioSystem.MaxVoices];
+    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _stopped = [];
 
     // One piece at a time goes from the file to OpenAL (which copies it), so every stream shares one buffer.
     private byte[] _piece = [];
+    private byte[] _samples = [];
 
     private MonoGameAudioBackend()
     {
@@ -73,8 +77,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
         else
         {
-            instance = EffectOf(clip).CreateInstance();
+            var effect = EffectOf(clip);
+            instance = _stopped.TryGetValue(effect, out var spare) && spare.TryPop(out var reused) ? reused : effect.CreateInstance();
             instance.IsLooped = loop;
+            _voiceEffects[slot] = effect;
         }
 
         instance.Volume = _gain[slot] = Math.Clamp(gain, 0f, 1f);
@@ -136,8 +142,21 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         else if (_voices[voice] is { } instance)
         {
             instance.Stop(true);
-            instance.Dispose();
             _voices[voice] = null;
+            if (_voiceEffects[voice] is { IsDisposed: false } effect)
+            {
+                _voiceEffects[voice] = null;
+                if (!_stopped.TryGetValue(effect, out var spare))
+                {
+                    _stopped[effect] = spare = new Stack<SoundEffectInstance>(4);
+                }
+
+                spare.Push(instance);
+            }
+            else
+            {
+                instance.Dispose();
+            }
         }
     }
 
@@ -151,6 +170,15 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             Stop(i);
         }
 
+        foreach (var spare in _stopped.Values)
+        {
+            foreach (var instance in spare)
+            {
+                instance.Dispose();
+            }
+        }
+
+        _stopped.Clear();
         foreach (var effect in _effects)
         {
             effect.Dispose();
@@ -169,18 +197,25 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return cached;
         }
 
+        // OpenAL copies the samples into its own buffer, so every clip's first play goes through one shared array.
         var samples = clip.ReadSamples();
-        var bytes = new byte[samples.Length * 2];
-        Buffer.BlockCopy(samples, 0, bytes, 0, bytes.Length);
+        int count = samples.Length * 2;
+        if (_samples.Length < count)
+        {
+            _samples = new byte[count];
+        }
+
+        var bytes = _samples;
+        Buffer.BlockCopy(samples, 0, bytes, 0, count);
         if (!BitConverter.IsLittleEndian)
         {
-            for (int i = 0; i < bytes.Length; i += 2)
+            for (int i = 0; i < count; i += 2)
             {
                 (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
             }
         }
 
-        var effect = new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono)
+        var effect = new SoundEffect(bytes, 0, count, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono, 0, 0)
         {
             Name = clip.Name,
         };
