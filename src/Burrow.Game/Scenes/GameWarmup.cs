@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Burrow.Engine.Core;
 using Burrow.Game.Assets;
+using Burrow.Game.Behaviour;
 using Burrow.Game.Flow;
 using Burrow.Game.Pooling;
 using Burrow.Game.Presentation;
@@ -64,6 +65,15 @@ public static class GameWarmup
         ReadAsset<ShopConfiguration>();
         ReadAsset<BitbucketAsset>();
         Try(() => SaveGameFormat.Deserialize(SaveGameFormat.Compose(new SaveGameData())));
+        foreach (var file in BehaviourFiles())
+        {
+            Try(() => EntityBehaviourDataLoader.Parse(File.ReadAllText(file), file, graph => BehaviourGraphLoader.Load(AssetPaths.Get(graph), graph)));
+        }
+
+        // Curves and gradients sort their keys as the builders make them.
+        Try(() => new AnimationCurve(new Keyframe(1f, 1f), new Keyframe(0f, 0f)));
+        Try(() => new Gradient([(1f, Color.White), (0f, Color.Black)], [(1f, 1f), (0f, 0f)]));
+        Try(() => Gradient.TwoColor(Color.White, Color.Black));
 
         var generics = new HashSet<Type>();
         Compile(typeof(GameWarmup).Assembly, generics);
@@ -81,6 +91,12 @@ public static class GameWarmup
             var found = SingletonAssetFiles.Find(typeof(T).Name);
             return found.Count == 0 ? null : JsonSerializer.Deserialize<T>(File.ReadAllText(found[0]), SingletonAssetFiles.Options);
         });
+
+    private static IEnumerable<string> BehaviourFiles()
+    {
+        var folder = AssetPaths.Get("behaviours");
+        return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal) : [];
+    }
 
     private static string Read(string relativePath) => File.ReadAllText(AssetPaths.Get(relativePath));
 
@@ -160,9 +176,26 @@ public static class GameWarmup
             return;
         }
 
-        foreach (var argument in type.GetGenericArguments())
+        var arguments = type.GetGenericArguments();
+        foreach (var argument in arguments)
         {
             NoteGeneric(argument, generics);
+        }
+
+        // Their enumerators and key or value views take the same arguments.
+        foreach (var nested in type.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == arguments.Length)
+            {
+                try
+                {
+                    generics.Add(nested.MakeGenericType(arguments));
+                }
+                catch (ArgumentException)
+                {
+                    // Constraints the arguments do not meet.
+                }
+            }
         }
     }
 
