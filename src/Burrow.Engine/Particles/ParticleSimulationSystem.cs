@@ -87,8 +87,11 @@ public sealed class ParticleSimulationSystem : EngineSystem
                     continue;
                 }
 
+                // Most particles never turn: no need to ask for the cosine and sine of nothing.
                 float rad = p.Rotation * (MathF.PI / 180f);
-                if (SpriteQuads.Build(ref quad, sprite, aspect * size, e.ToWorld(p.Position), MathF.Cos(rad), MathF.Sin(rad), false, false, colour, view))
+                float cos = rad == 0f ? 1f : MathF.Cos(rad);
+                float sin = rad == 0f ? 0f : MathF.Sin(rad);
+                if (SpriteQuads.Build(ref quad, sprite, aspect * size, e.ToWorld(p.Position), cos, sin, false, false, colour, view))
                 {
                     queue.Add(key, quad);
                     drawn++;

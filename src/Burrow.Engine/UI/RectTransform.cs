@@ -26,6 +26,8 @@ public sealed class RectTransform : Component, IScreenHittable
     private bool _inheritedInteractable = true;
     private bool _inheritedBlocks = true;
     private ClipRect _clip = ClipRect.None;
+    private SceneObject? _parentObj;
+    private RectTransform? _parentRect;
 
     /// <summary>Bumped by every change that asks for a whole layout pass (see <see cref="MarkLayoutDirty"/>).</summary>
     public static int LayoutVersion { get; private set; }
@@ -362,6 +364,8 @@ public sealed class RectTransform : Component, IScreenHittable
     {
         // A clone starts with the original's fields: not in the queue yet.
         LayoutQueued = false;
+        _parentObj = null;
+        _parentRect = null;
         _onTransformChanged ??= static o => o.GetComponent<RectTransform>()?.OnTransformChanged();
         SceneObject.TransformChanged += _onTransformChanged;
         SceneObject.ChildrenChanged += _onTransformChanged;
@@ -438,7 +442,7 @@ public sealed class RectTransform : Component, IScreenHittable
     private void Inherit()
     {
         int walk = UISystem.Walks;
-        if (WalkStamp == walk || SceneObject?.Parent?.GetComponent<RectTransform>() is not { } parent)
+        if (WalkStamp == walk || ParentRectCached() is not { } parent)
         {
             return;
         }
@@ -449,6 +453,19 @@ public sealed class RectTransform : Component, IScreenHittable
             SetInherited(parent._inheritedAlpha, parent._inheritedInteractable, parent._inheritedBlocks, parent._clip, walk);
             StoppedStamp = walk;
         }
+    }
+
+    // The parent's rectangle, looked up again only when the parent changed or lost it.
+    private RectTransform? ParentRectCached()
+    {
+        var parentObj = SceneObject?.Parent;
+        if (parentObj != _parentObj || _parentRect == null || _parentRect.IsDestroyed)
+        {
+            _parentObj = parentObj;
+            _parentRect = parentObj?.GetComponent<RectTransform>();
+        }
+
+        return _parentRect;
     }
 
     // Raised for this object and for each object below a moved one: once the parent waits, its pass covers this one.
