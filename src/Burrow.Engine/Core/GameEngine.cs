@@ -734,8 +734,14 @@ public sealed class GameEngine
 
     private static void Compact(List<Component?> list, Action<Component, int> setSlot)
     {
+        // Everything before the first gap stays where it is.
         int w = 0;
-        for (int r = 0; r < list.Count; r++)
+        while (w < list.Count && list[w] != null)
+        {
+            w++;
+        }
+
+        for (int r = w; r < list.Count; r++)
         {
             var c = list[r];
             if (c == null)

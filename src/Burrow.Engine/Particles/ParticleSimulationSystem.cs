@@ -113,8 +113,14 @@ public sealed class ParticleSimulationSystem : EngineSystem
 
     private void Compact()
     {
+        // Everything before the first gap stays where it is.
         int w = 0;
-        for (int i = 0; i < _emitters.Count; i++)
+        while (w < _emitters.Count && _emitters[w] != null)
+        {
+            w++;
+        }
+
+        for (int i = w; i < _emitters.Count; i++)
         {
             var e = _emitters[i];
             if (e == null)

@@ -192,8 +192,14 @@ public sealed class SpriteSystem : EngineSystem
 
     private void Compact()
     {
+        // Everything before the first gap stays where it is.
         int w = 0;
-        for (int i = 0; i < _renderers.Count; i++)
+        while (w < _renderers.Count && _renderers[w] != null)
+        {
+            w++;
+        }
+
+        for (int i = w; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             if (r == null)
