@@ -60,7 +60,6 @@ public sealed class ParticleSimulationSystem : EngineSystem
     protected internal override void OnRender(RenderQueue queue)
     {
         var view = Camera.MainView;
-        var quad = default(RenderQuad);
         int drawn = 0;
         for (int i = 0; i < _emitters.Count; i++)
         {
@@ -91,9 +90,9 @@ public sealed class ParticleSimulationSystem : EngineSystem
                 float rad = p.Rotation * (MathF.PI / 180f);
                 float cos = rad == 0f ? 1f : MathF.Cos(rad);
                 float sin = rad == 0f ? 0f : MathF.Sin(rad);
-                if (SpriteQuads.Build(ref quad, sprite, aspect * size, e.ToWorld(p.Position), cos, sin, false, false, colour, view))
+                if (SpriteQuads.Build(ref queue.Reserve(), sprite, aspect * size, e.ToWorld(p.Position), cos, sin, false, false, colour, view))
                 {
-                    queue.Add(key, quad);
+                    queue.Commit(key);
                     drawn++;
                 }
             }

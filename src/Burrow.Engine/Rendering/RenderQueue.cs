@@ -36,17 +36,32 @@ public sealed class RenderQueue
 
     public void Add(long sortKey, in RenderQuad quad)
     {
+        Reserve() = quad;
+        Commit(sortKey);
+    }
+
+    /// <summary>
+    /// The place of the next quad, to be filled in whole where it lies (no copy); <see cref="Commit"/> adds it, and
+    /// without it the next quad takes the same place.
+    /// </summary>
+    internal ref RenderQuad Reserve()
+    {
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
             Array.Resize(ref _entries, _items.Length);
         }
 
+        return ref _items[_count].Quad;
+    }
+
+    /// <summary>Adds the quad filled in at <see cref="Reserve"/>.</summary>
+    internal void Commit(long sortKey)
+    {
         int index = _count++;
         ref var item = ref _items[index];
         item.SortKey = sortKey;
         item.Sequence = index;
-        item.Quad = quad;
         _entries[index] = new SortEntry(sortKey, index);
         if (sortKey < _lastKey)
         {

@@ -139,7 +139,6 @@ public sealed class SpriteSystem : EngineSystem
         var view = Camera.MainView;
         int drawn = 0;
         int culled = 0;
-        var quad = default(RenderQuad);
         for (int i = 0; i < _drawOrder.Count; i++)
         {
             var r = _drawOrder[i];
@@ -161,13 +160,13 @@ public sealed class SpriteSystem : EngineSystem
             var size = r.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             bool flipX = r.FlipX ^ (scale.X < 0);
             bool flipY = r.FlipY ^ (scale.Y < 0);
-            if (!SpriteQuads.Build(ref quad, sprite, size, new Vector2(p.X, p.Y), axis.X, axis.Y, flipX, flipY, r.Color, view))
+            if (!SpriteQuads.Build(ref queue.Reserve(), sprite, size, new Vector2(p.X, p.Y), axis.X, axis.Y, flipX, flipY, r.Color, view))
             {
                 culled++;
                 continue;
             }
 
-            queue.Add(RenderQueue.MakeKey(RenderPass.World, r.SortingLayerIndex, r.SortingOrder), quad);
+            queue.Commit(RenderQueue.MakeKey(RenderPass.World, r.SortingLayerIndex, r.SortingOrder));
             drawn++;
         }
 

@@ -46,27 +46,24 @@ public abstract class Graphic : Component
 
     protected static void AddQuad(RenderQueue queue, long sortKey, Texture texture, in Matrix3x2 m, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color, ClipRect clip)
     {
-        // Local rectangles are y up; texture rows go down, so the top edge (max.Y) takes uvMin.Y.
-        var q = new RenderQuad
+        // Local rectangles are y up; texture rows go down, so the top edge (max.Y) takes uvMin.Y. Filled where it
+        // lies in the queue, every field.
+        ref var q = ref queue.Reserve();
+        q.Texture = texture;
+        q.P0 = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        q.P1 = Vector2.Transform(new Vector2(max.X, max.Y), m);
+        q.P2 = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        q.P3 = Vector2.Transform(new Vector2(min.X, min.Y), m);
+        q.Uv0 = uvMin;
+        q.Uv1 = new Vector2(uvMax.X, uvMin.Y);
+        q.Uv2 = uvMax;
+        q.Uv3 = new Vector2(uvMin.X, uvMax.Y);
+        q.Color = color;
+        q.Clip = clip;
+        if (Shows(q))
         {
-            Texture = texture,
-            P0 = Vector2.Transform(new Vector2(min.X, max.Y), m),
-            P1 = Vector2.Transform(new Vector2(max.X, max.Y), m),
-            P2 = Vector2.Transform(new Vector2(max.X, min.Y), m),
-            P3 = Vector2.Transform(new Vector2(min.X, min.Y), m),
-            Uv0 = uvMin,
-            Uv1 = new Vector2(uvMax.X, uvMin.Y),
-            Uv2 = uvMax,
-            Uv3 = new Vector2(uvMin.X, uvMax.Y),
-            Color = color,
-            Clip = clip,
-        };
-        if (!Shows(q))
-        {
-            return;
+            queue.Commit(sortKey);
         }
-
-        queue.Add(sortKey, q);
     }
 
     /// <summary>
