@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Burrow.Engine.Physics;
 
 /// <summary>One collider in one grid cell; chained per hash bucket.</summary>
@@ -10,4 +12,9 @@ internal struct GridEntry
 
     /// <summary>The collider's layer as a bit, so a ray's mask skips it without looking at the collider.</summary>
     public int LayerBit;
+
+    /// <summary>The shape's box grown by the contact tolerance, kept up to date, so a ray tests it next to the cell.</summary>
+    public Vector2 Min;
+
+    public Vector2 Max;
 }

@@ -50,6 +50,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     // What queries see of each slot without looking at its collider: the layer's bit while it takes part, else 0.
     private int[] _queryBit = new int[256];
+
+    // Where each slot's grid entries start and how many there are (they are stored together).
+    private int[] _firstEntry = new int[256];
+    private int[] _entryCount = new int[256];
     private int[] _freeSlots = new int[256];
     private int _freeCount;
     private int _slotEnd;
@@ -198,12 +202,13 @@ public sealed class PhysicsSystem : EngineSystem
         PrepareQueries();
         RefreshEntryLayers();
         int query = NextQuery();
+        var inv = ShapeMath.Reciprocal(direction);
         float best = distance;
         int bestSlot = -1;
         Vector2 bestNormal = default;
         for (int i = 0; i < _looseCount; i++)
         {
-            TryRay(_loose[i], query, origin, direction, layerMask, ref best, ref bestSlot, ref bestNormal);
+            TryRay(_loose[i], query, origin, direction, inv, layerMask, ref best, ref bestSlot, ref bestNormal);
         }
 
         if (!ClipToGrid(origin, direction, distance, out float t0, out float t1))
@@ -217,7 +222,7 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 if (_inGrid[s])
                 {
-                    TryRay(s, query, origin, direction, layerMask, ref best, ref bestSlot, ref bestNormal);
+                    TryRay(s, query, origin, direction, inv, layerMask, ref best, ref bestSlot, ref bestNormal);
                 }
             }
 
@@ -230,9 +235,10 @@ public sealed class PhysicsSystem : EngineSystem
             for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = _grid.Entries[e].Next)
             {
                 ref var entry = ref _grid.Entries[e];
-                if (entry.Cx == cx && entry.Cy == cy && (entry.LayerBit & layerMask) != 0 && _inGrid[entry.Slot])
+                if (entry.Cx == cx && entry.Cy == cy && (entry.LayerBit & layerMask) != 0
+                    && ShapeMath.RayMeetsBox(entry.Min, entry.Max, origin, direction, inv, best) && _inGrid[entry.Slot])
                 {
-                    TryRay(entry.Slot, query, origin, direction, layerMask, ref best, ref bestSlot, ref bestNormal);
+                    TryRay(entry.Slot, query, origin, direction, inv, layerMask, ref best, ref bestSlot, ref bestNormal);
                 }
             }
 
@@ -264,9 +270,10 @@ public sealed class PhysicsSystem : EngineSystem
 
         // The excepted collider is not on the ray, so any hit means the nearest one is another collider.
         int query = NextQuery();
+        var inv = ShapeMath.Reciprocal(dir);
         for (int i = 0; i < _looseCount; i++)
         {
-            if (RayHits(_loose[i], query, origin, dir, distance, layerMask))
+            if (RayHits(_loose[i], query, origin, dir, inv, distance, layerMask))
             {
                 return true;
             }
@@ -281,7 +288,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             for (int s = 0; s < _slotEnd; s++)
             {
-                if (_inGrid[s] && RayHits(s, query, origin, dir, distance, layerMask))
+                if (_inGrid[s] && RayHits(s, query, origin, dir, inv, distance, layerMask))
                 {
                     return true;
                 }
@@ -290,14 +297,17 @@ public sealed class PhysicsSystem : EngineSystem
             return false;
         }
 
+        var entries = _grid.Entries;
         var walker = new CellWalker(_grid, origin, dir, t0, t1);
         while (walker.Next(out int cx, out int cy, out _))
         {
-            for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = _grid.Entries[e].Next)
+            for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = entries[e].Next)
             {
-                ref var entry = ref _grid.Entries[e];
-                if (entry.Cx == cx && entry.Cy == cy && (entry.LayerBit & layerMask) != 0 && _inGrid[entry.Slot]
-                    && RayHits(entry.Slot, query, origin, dir, distance, layerMask))
+                // The entry's box is the shape's grown box, so this is the shape's box test, done without the shape.
+                ref var entry = ref entries[e];
+                if (entry.Cx == cx && entry.Cy == cy && (entry.LayerBit & layerMask) != 0
+                    && ShapeMath.RayMeetsBox(entry.Min, entry.Max, origin, dir, inv, distance) && _inGrid[entry.Slot]
+                    && RayCandidate(entry.Slot, query, layerMask) && ShapeHit(entry.Slot, origin, dir, distance))
                 {
                     return true;
                 }
@@ -492,7 +502,7 @@ public sealed class PhysicsSystem : EngineSystem
         return (_queryBit[slot] & layerMask) != 0;
     }
 
-    private void TryRay(int slot, int query, Vector2 origin, Vector2 dir, int layerMask, ref float best, ref int bestSlot, ref Vector2 bestNormal)
+    private void TryRay(int slot, int query, Vector2 origin, Vector2 dir, Vector2 inv, int layerMask, ref float best, ref int bestSlot, ref Vector2 bestNormal)
     {
         if (!RayCandidate(slot, query, layerMask))
         {
@@ -500,7 +510,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         ref var shape = ref _shapes[slot];
-        if (!ShapeMath.RayMeetsBounds(shape, origin, dir, best))
+        if (!ShapeMath.RayMeetsBounds(shape, origin, dir, inv, best))
         {
             return;
         }
@@ -515,22 +525,21 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
-    private bool RayHits(int slot, int query, Vector2 origin, Vector2 dir, float distance, int layerMask)
-        => RayCandidate(slot, query, layerMask) && ShapeOnRay(slot, origin, dir, distance);
+    private bool RayHits(int slot, int query, Vector2 origin, Vector2 dir, Vector2 inv, float distance, int layerMask)
+        => RayCandidate(slot, query, layerMask) && ShapeOnRay(slot, origin, dir, inv, distance);
 
     // Whether a ray query would count the collider in this slot as hit, whatever else lies on the ray.
     private bool CountsAsHit(int slot, Vector2 origin, Vector2 dir, float distance, int layerMask)
     {
-        return (_queryBit[slot] & layerMask) != 0 && ShapeOnRay(slot, origin, dir, distance);
+        return (_queryBit[slot] & layerMask) != 0 && ShapeOnRay(slot, origin, dir, ShapeMath.Reciprocal(dir), distance);
     }
 
-    private bool ShapeOnRay(int slot, Vector2 origin, Vector2 dir, float distance)
-    {
-        ref var shape = ref _shapes[slot];
-        return ShapeMath.RayMeetsBounds(shape, origin, dir, distance)
-            && ShapeMath.Raycast(shape, origin, dir, distance, out _, out _, out bool inside)
-            && (!inside || Physics2D.QueriesStartInColliders);
-    }
+    private bool ShapeOnRay(int slot, Vector2 origin, Vector2 dir, Vector2 inv, float distance)
+        => ShapeMath.RayMeetsBounds(_shapes[slot], origin, dir, inv, distance) && ShapeHit(slot, origin, dir, distance);
+
+    // The shape test after the box test passed.
+    private bool ShapeHit(int slot, Vector2 origin, Vector2 dir, float distance)
+        => ShapeMath.Raycast(_shapes[slot], origin, dir, distance, out _, out _, out bool inside) && (!inside || Physics2D.QueriesStartInColliders);
 
     private void CollectRay(int slot, int query, Vector2 origin, Vector2 dir, float distance, int layerMask, List<RaycastHit2D> results)
     {
@@ -693,6 +702,10 @@ public sealed class PhysicsSystem : EngineSystem
                 _inGrid[slot] = false;
                 AddLoose(slot);
             }
+            else if (wasInGrid)
+            {
+                RefreshEntryBoxes(slot);
+            }
             else if (!wasInGrid)
             {
                 AddLoose(slot);
@@ -703,6 +716,22 @@ public sealed class PhysicsSystem : EngineSystem
         if (_looseCount > LooseRebuildThreshold)
         {
             RebuildGrid();
+        }
+    }
+
+    // A shape that moved within its cells keeps its entries; they take its new box, and the box around the grid
+    // (where rays are clipped) holds it.
+    private void RefreshEntryBoxes(int slot)
+    {
+        var tol = new Vector2(ShapeMath.Tolerance);
+        var min = _shapes[slot].Min - tol;
+        var max = _shapes[slot].Max + tol;
+        _grid.Include(min, max);
+        var entries = _grid.Entries;
+        for (int e = _firstEntry[slot], end = e + _entryCount[slot]; e < end; e++)
+        {
+            entries[e].Min = min;
+            entries[e].Max = max;
         }
     }
 
@@ -801,8 +830,10 @@ public sealed class PhysicsSystem : EngineSystem
             _layerMask[s] = Physics2D.CollisionMaskOf(layer);
             var body = c.Body;
             _pairFlags[s] = (byte)((c.IsTrigger ? 1 : 0) | (body != null && body.MakesContacts ? 2 : 0));
+            _firstEntry[s] = _grid.EntryCount;
             if (_grid.Insert(s, _layerBit[s], _shapes[s].Min - tol, _shapes[s].Max + tol))
             {
+                _entryCount[s] = _grid.EntryCount - _firstEntry[s];
                 _inGrid[s] = true;
             }
             else
@@ -1264,6 +1295,8 @@ public sealed class PhysicsSystem : EngineSystem
         Array.Resize(ref _inGrid, size);
         Array.Resize(ref _stamp, size);
         Array.Resize(ref _queryBit, size);
+        Array.Resize(ref _firstEntry, size);
+        Array.Resize(ref _entryCount, size);
         Array.Resize(ref _layerBit, size);
         Array.Resize(ref _layerMask, size);
         Array.Resize(ref _pairFlags, size);

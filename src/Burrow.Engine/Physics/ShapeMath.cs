@@ -33,6 +33,21 @@ internal static class ShapeMath
     }
 
     /// <summary>Cheap reject: whether the ray (up to <paramref name="maxT"/>) meets the shape's bounding box.</summary>
+    /// <summary>Same as <see cref="RayMeetsBounds(in WorldShape, Vector2, Vector2, float)"/> with the ray's <see cref="Reciprocal"/> worked out once.</summary>
+    public static bool RayMeetsBounds(in WorldShape s, Vector2 origin, Vector2 dir, Vector2 inv, float maxT)
+        => RayMeetsBox(s.Min - new Vector2(Tolerance), s.Max + new Vector2(Tolerance), origin, dir, inv, maxT);
+
+    /// <summary>Whether the ray meets the box within <paramref name="maxT"/> (<paramref name="inv"/> is its <see cref="Reciprocal"/>).</summary>
+    public static bool RayMeetsBox(Vector2 min, Vector2 max, Vector2 origin, Vector2 dir, Vector2 inv, float maxT)
+    {
+        float t0 = 0f, t1 = maxT;
+        return Slab(origin.X, dir.X, inv.X, min.X, max.X, ref t0, ref t1)
+            && Slab(origin.Y, dir.Y, inv.Y, min.Y, max.Y, ref t0, ref t1);
+    }
+
+    /// <summary>1 / d on each axis, for testing many boxes against one ray.</summary>
+    public static Vector2 Reciprocal(Vector2 d) => new(1f / d.X, 1f / d.Y);
+
     public static bool RayMeetsBounds(in WorldShape s, Vector2 origin, Vector2 dir, float maxT)
     {
         float t0 = 0f, t1 = maxT;
@@ -229,14 +244,15 @@ internal static class ShapeMath
 
     private static bool Slab(float p, float d, float h, ref float t0, ref float t1) => Slab(p, d, -h, h, ref t0, ref t1);
 
-    private static bool Slab(float p, float d, float lo, float hi, ref float t0, ref float t1)
+    private static bool Slab(float p, float d, float lo, float hi, ref float t0, ref float t1) => Slab(p, d, 1f / d, lo, hi, ref t0, ref t1);
+
+    private static bool Slab(float p, float d, float inv, float lo, float hi, ref float t0, ref float t1)
     {
         if (MathF.Abs(d) < 1e-12f)
         {
             return p >= lo && p <= hi;
         }
 
-        float inv = 1f / d;
         float a = (lo - p) * inv;
         float b = (hi - p) * inv;
         if (a > b)

@@ -99,12 +99,19 @@ internal sealed class SpatialGrid
                     _used[UsedCount++] = b;
                 }
 
-                _entries[EntryCount] = new GridEntry { Slot = slot, Cx = cx, Cy = cy, Next = _heads[b], LayerBit = layerBit };
+                _entries[EntryCount] = new GridEntry { Slot = slot, Cx = cx, Cy = cy, Next = _heads[b], LayerBit = layerBit, Min = min, Max = max };
                 _heads[b] = EntryCount;
                 EntryCount++;
             }
         }
 
+        Include(min, max);
+        return true;
+    }
+
+    /// <summary>Grows the box around everything stored to hold this one too.</summary>
+    public void Include(Vector2 min, Vector2 max)
+    {
         if (HasBounds)
         {
             BoundsMin = Vector2.Min(BoundsMin, min);
@@ -116,7 +123,5 @@ internal sealed class SpatialGrid
             BoundsMax = max;
             HasBounds = true;
         }
-
-        return true;
     }
 }

@@ -151,6 +151,17 @@ public class QueryTests
         Assert.False(Physics2D.Raycast(new Vector2(-10, 0), Vector2.UnitX, 100f));
         box.Enabled = true;
         Assert.True(Physics2D.Raycast(new Vector2(-10, 0), Vector2.UnitX, 100f));
+
+        // A move that stays within the same grid cells.
+        var pebble = ShapeCase.Circle(0.1f, 30.3f, 30.5f).Build(scene, "Pebble");
+        host.Step();
+        var down = new Vector2(30.75f, 31f);
+        Assert.False(Physics2D.RaycastHitsOther(down, -Vector2.UnitY, 2f, -1));
+        pebble.SceneObject.Position2D = new Vector2(30.7f, 30.5f);
+        Assert.Same(pebble, Physics2D.Raycast(down, -Vector2.UnitY, 2f).Collider);
+        Assert.True(Physics2D.RaycastHitsOther(down, -Vector2.UnitY, 2f, -1));
+        pebble.SceneObject.Position2D = new Vector2(30.3f, 30.5f);
+        Assert.False(Physics2D.Raycast(down, -Vector2.UnitY, 2f));
     }
 
     [Fact]
