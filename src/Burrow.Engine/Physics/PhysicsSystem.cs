@@ -539,7 +539,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     // The shape test after the box test passed.
     private bool ShapeHit(int slot, Vector2 origin, Vector2 dir, float distance)
-        => ShapeMath.Raycast(_shapes[slot], origin, dir, distance, out _, out _, out bool inside) && (!inside || Physics2D.QueriesStartInColliders);
+        => ShapeMath.RayHits(_shapes[slot], origin, dir, distance, out bool inside) && (!inside || Physics2D.QueriesStartInColliders);
 
     private void CollectRay(int slot, int query, Vector2 origin, Vector2 dir, float distance, int layerMask, List<RaycastHit2D> results)
     {

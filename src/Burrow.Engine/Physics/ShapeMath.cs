@@ -69,6 +69,21 @@ internal static class ShapeMath
     }
 
     /// <summary>
+    /// What <see cref="Raycast"/> returns, and its <paramref name="inside"/>, without working out where a circle is
+    /// hit (the answer a ray needs when any hit will do).
+    /// </summary>
+    public static bool RayHits(in WorldShape s, Vector2 origin, Vector2 dir, float maxT, out bool inside)
+    {
+        if (s.Kind != ShapeKind.Capsule || s.A != s.B || !s.Valid)
+        {
+            return Raycast(s, origin, dir, maxT, out _, out _, out inside);
+        }
+
+        inside = ContainsPoint(s, origin);
+        return inside || RayCircleHits(s.A, s.Radius, origin, dir, maxT);
+    }
+
+    /// <summary>
     /// Ray of unit direction <paramref name="dir"/> against a shape. Returns false for no hit. A ray starting inside
     /// gives true with <paramref name="inside"/> set and t = 0.
     /// </summary>
@@ -283,6 +298,21 @@ internal static class ShapeMath
         float ra = (a.Half.X * MathF.Abs(Vector2.Dot(au, n))) + (a.Half.Y * MathF.Abs(Vector2.Dot(av, n)));
         float rb = (b.Half.X * MathF.Abs(Vector2.Dot(bu, n))) + (b.Half.Y * MathF.Abs(Vector2.Dot(bv, n)));
         return MathF.Abs(Vector2.Dot(d, n)) > ra + rb + Tolerance;
+    }
+
+    // RayCircle's answer alone.
+    private static bool RayCircleHits(Vector2 c, float radius, Vector2 o, Vector2 dir, float maxT)
+    {
+        var m = o - c;
+        float b = Vector2.Dot(m, dir);
+        float cc = m.LengthSquared() - (radius * radius);
+        if (cc > 0f && b > 0f)
+        {
+            return false;
+        }
+
+        float disc = (b * b) - cc;
+        return !(disc < 0f) && !(MathF.Max(-b - MathF.Sqrt(disc), 0f) > maxT);
     }
 
     private static bool RayCircle(Vector2 c, float radius, Vector2 o, Vector2 dir, float maxT, out float t, out Vector2 normal)
