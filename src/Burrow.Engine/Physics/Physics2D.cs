@@ -164,7 +164,18 @@ public static class Physics2D
     /// search ends at the first collider hit instead of looking for the nearest.
     /// </summary>
     public static bool RaycastHitsOther(Vector2 origin, Vector2 direction, float distance, int layerMask, Collider2D? except = null)
-        => World.RaycastHitsOther(origin, direction, distance, layerMask, except);
+    {
+        Collider2D? found = null;
+        return World.RaycastHitsOther(origin, direction, distance, layerMask, except, ref found);
+    }
+
+    /// <summary>
+    /// <see cref="RaycastHitsOther(Vector2, Vector2, float, int, Collider2D?)"/> for a ray cast again and again (a
+    /// creature's feeler): <paramref name="lastHit"/>, the collider it hit last time, is tested first, and is set to
+    /// the collider hit this time (null for none). The answer is the same whatever <paramref name="lastHit"/> holds.
+    /// </summary>
+    public static bool RaycastHitsOther(Vector2 origin, Vector2 direction, float distance, int layerMask, Collider2D? except, ref Collider2D? lastHit)
+        => World.RaycastHitsOther(origin, direction, distance, layerMask, except, ref lastHit);
 
     /// <summary>Every collider on the ray, nearest first, into <paramref name="results"/> (cleared first). Returns the count.</summary>
     public static int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)

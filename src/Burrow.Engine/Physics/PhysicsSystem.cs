@@ -251,9 +251,11 @@ public sealed class PhysicsSystem : EngineSystem
         return MakeHit(bestSlot, origin, direction, best, bestNormal, distance);
     }
 
-    internal bool RaycastHitsOther(Vector2 origin, Vector2 direction, float distance, int layerMask, Collider2D? except)
+    internal bool RaycastHitsOther(Vector2 origin, Vector2 direction, float distance, int layerMask, Collider2D? except, ref Collider2D? lastHit)
     {
         var dir = direction;
+        var hint = lastHit;
+        lastHit = null;
         if (!PrepareRay(origin, ref dir, distance))
         {
             return false;
@@ -265,16 +267,30 @@ public sealed class PhysicsSystem : EngineSystem
         {
             // The excepted collider may be the nearest hit: only the nearest answers.
             var hit = Raycast(origin, direction, distance, layerMask);
-            return hit.Collider != null && !ReferenceEquals(hit.Collider, except);
+            if (hit.Collider == null || ReferenceEquals(hit.Collider, except))
+            {
+                return false;
+            }
+
+            lastHit = hit.Collider;
+            return true;
         }
 
-        // The excepted collider is not on the ray, so any hit means the nearest one is another collider.
+        // The excepted collider is not on the ray, so any hit means the nearest one is another collider; what this
+        // ray hit last time is the likeliest, so it goes first.
+        if (hint != null && hint.Slot >= 0 && hint != except && CountsAsHit(hint.Slot, origin, dir, distance, layerMask))
+        {
+            lastHit = hint;
+            return true;
+        }
+
         int query = NextQuery();
         var inv = ShapeMath.Reciprocal(dir);
         for (int i = 0; i < _looseCount; i++)
         {
             if (RayHits(_loose[i], query, origin, dir, inv, distance, layerMask))
             {
+                lastHit = _colliders[_loose[i]];
                 return true;
             }
         }
@@ -290,6 +306,7 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 if (_inGrid[s] && RayHits(s, query, origin, dir, inv, distance, layerMask))
                 {
+                    lastHit = _colliders[s];
                     return true;
                 }
             }
@@ -309,6 +326,7 @@ public sealed class PhysicsSystem : EngineSystem
                     && ShapeMath.RayMeetsBox(entry.Min, entry.Max, origin, dir, inv, distance) && _inGrid[entry.Slot]
                     && RayCandidate(entry.Slot, query, layerMask) && ShapeHit(entry.Slot, origin, dir, distance))
                 {
+                    lastHit = _colliders[entry.Slot];
                     return true;
                 }
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Physics;
@@ -24,6 +25,7 @@ public sealed class EntityBehaviour : Component
     private EditorEntityType _entityType;
     private StateNode? _currentBehaviourState;
     private bool _reportedMissingSettings;
+    private RayHits _lastRayHits;
 
     /// <summary>The kind's settings (required; a creature without them never ticks).</summary>
     public EntityBehaviourData? EntityBehaviourData { get; set; }
@@ -135,6 +137,13 @@ public sealed class EntityBehaviour : Component
     /// <summary>Whether a ray from the creature hits an obstacle on <paramref name="layerMask"/> (its own collider never counts).</summary>
     internal bool ObstacleAlong(Vector2 direction, float distance, int layerMask)
         => Physics2D.RaycastHitsOther(Position2D, direction, distance, layerMask, _collider2D);
+
+    /// <summary>
+    /// <see cref="ObstacleAlong(Vector2, float, int)"/> for avoidance ray number <paramref name="ray"/>: what that ray
+    /// hit last tick is tried first, as it is most often still there.
+    /// </summary>
+    internal bool ObstacleAlong(int ray, Vector2 direction, float distance, int layerMask)
+        => Physics2D.RaycastHitsOther(Position2D, direction, distance, layerMask, _collider2D, ref _lastRayHits[ray]);
 
     /// <summary>Turns the creature so that its up axis is at <paramref name="degrees"/> from world up (counter-clockwise).</summary>
     internal void SetFacing(float degrees) => SceneObject.RotationZDegrees = degrees;
@@ -249,5 +258,12 @@ public sealed class EntityBehaviour : Component
 
         _reportedMissingSettings = true;
         EngineLog.Error($"EntityBehaviour: '{SceneObject.Name}' has no behaviour settings or graph; it will not move.");
+    }
+
+    /// <summary>What each of the five avoidance rays hit last (a hint for the next cast, never part of the answer).</summary>
+    [InlineArray(5)]
+    private struct RayHits
+    {
+        private Collider2D? _first;
     }
 }

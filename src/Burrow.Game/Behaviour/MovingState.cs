@@ -131,11 +131,11 @@ public abstract class MovingState : BasicState
         var heading = entity.TargetDirection;
         float distance = AvoidanceCheckDistance;
         int mask = AvoidanceLayerMask;
-        bool farLeft = entity.ObstacleAlong(Rotate(heading, FarLeftTurn), distance, mask);
-        bool left = entity.ObstacleAlong(Rotate(heading, LeftTurn), distance, mask);
-        bool centre = entity.ObstacleAlong(heading, distance, mask);
-        bool right = entity.ObstacleAlong(Rotate(heading, RightTurn), distance, mask);
-        bool farRight = entity.ObstacleAlong(Rotate(heading, FarRightTurn), distance, mask);
+        bool farLeft = entity.ObstacleAlong(0, Rotate(heading, FarLeftTurn), distance, mask);
+        bool left = entity.ObstacleAlong(1, Rotate(heading, LeftTurn), distance, mask);
+        bool centre = entity.ObstacleAlong(2, heading, distance, mask);
+        bool right = entity.ObstacleAlong(3, Rotate(heading, RightTurn), distance, mask);
+        bool farRight = entity.ObstacleAlong(4, Rotate(heading, FarRightTurn), distance, mask);
         float correction = AvoidanceCorrection(farLeft, left, centre, right, farRight);
         if (correction != 0f)
         {

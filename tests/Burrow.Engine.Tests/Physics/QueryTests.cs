@@ -289,6 +289,8 @@ public class QueryTests
         host.Step();
         int[] masks = { -1, LayerMask.GetMask("Animals"), LayerMask.GetMask("Mice"), LayerMask.GetMask("Pickups") };
         int selfOnRay = 0;
+        Collider2D? lastHit = null;
+        var all = new List<RaycastHit2D>();
         for (int r = 0; r < 2000; r++)
         {
             var self = crowd[r % crowd.Count];
@@ -300,8 +302,22 @@ public class QueryTests
 
             var hit = Physics2D.Raycast(o, dir, len, mask);
             selfOnRay += hit.Collider == self ? 1 : 0;
-            Assert.Equal(hit.Collider != null && hit.Collider != self, Physics2D.RaycastHitsOther(o, dir, len, mask, self));
+            bool expected = hit.Collider != null && hit.Collider != self;
+            Assert.Equal(expected, Physics2D.RaycastHitsOther(o, dir, len, mask, self));
             Assert.Equal((bool)hit, Physics2D.RaycastHitsOther(o, dir, len, mask));
+
+            // A hint (the last hit, a stranger, the excepted shape itself, nothing) never changes the answer, and
+            // comes back as a collider on the ray.
+            Collider2D? hint = (r % 4) switch { 0 => null, 1 => crowd[(r * 7) % crowd.Count], 2 => self, _ => lastHit };
+            Assert.Equal(expected, Physics2D.RaycastHitsOther(o, dir, len, mask, self, ref hint));
+            Assert.Equal(expected, hint != null);
+            if (hint != null)
+            {
+                Physics2D.RaycastAll(o, dir, len, mask, all);
+                Assert.Contains(all, h => h.Collider == hint && hint != self);
+            }
+
+            lastHit = hint ?? lastHit;
         }
 
         Assert.True(selfOnRay > 5, $"the excepted shape was the nearest hit only {selfOnRay} times");
