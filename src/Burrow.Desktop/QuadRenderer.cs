@@ -9,12 +9,18 @@ namespace Burrow.Desktop;
 /// Draws a frame's <see cref="RenderQueue"/> in order: quads in window pixels (top-left origin) through an orthographic
 /// projection, premultiplied alpha, linear sampling. The frame's vertices go to the GPU in one upload and every batch
 /// is one draw call from that buffer over a shared index buffer. A batch ends only when the texture or the clip
-/// rectangle changes (or it is full); the number of draw calls goes to <see cref="RenderStats.DrawCalls"/>.
+/// rectangle changes (or it is full); the number of draw calls goes to <see cref="RenderStats.DrawCalls"/>. Quads that a
+/// later opaque plain rectangle covers whole (a full-screen backdrop, a solid panel) are not drawn: that rectangle's
+/// colour replaces every pixel under it, so they could never show.
 /// </summary>
 internal sealed class QuadRenderer : IDisposable
 {
     // 16-bit indices address 65,536 vertices, so one draw call takes at most 16,384 quads; longer runs split.
     private const int MaxBatchQuads = 16_384;
+
+    // Opaque rectangles looked for, from the top of the frame down, and the least side one must have to count.
+    private const int MaxCovers = 4;
+    private const float MinCoverSide = 32f;
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _textured;
@@ -25,6 +31,8 @@ internal sealed class QuadRenderer : IDisposable
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[2048 * 4];
     private Batch[] _batches = new Batch[64];
+    private bool[] _hidden = new bool[2048];
+    private readonly Bounds[] _covers = new Bounds[MaxCovers];
     private DynamicVertexBuffer? _buffer;
 
     public QuadRenderer(GraphicsDevice device)
@@ -67,6 +75,8 @@ internal sealed class QuadRenderer : IDisposable
     public void Draw(RenderQueue queue, int width, int height)
     {
         var full = new Rectangle(0, 0, width, height);
+        var white = EngineTexture.White.Native as Texture2D;
+        FindHidden(queue.Items, full, white);
         int batches = Gather(queue.Items, full, out int quads);
         RenderStats.DrawCalls = batches;
         if (batches == 0)
@@ -90,7 +100,6 @@ internal sealed class QuadRenderer : IDisposable
         var projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1);
         _textured.Projection = projection;
         _plain.Projection = projection;
-        var white = EngineTexture.White.Native as Texture2D;
 
         BasicEffect? effect = null;
         Texture2D? texture = null;
@@ -137,6 +146,60 @@ internal sealed class QuadRenderer : IDisposable
         _rasterizer.Dispose();
     }
 
+    /// <summary>
+    /// Marks the quads lying wholly inside a later opaque rectangle of the white texture. Each rectangle counts one pixel
+    /// in from its edges, so rounding at the edges can never uncover a pixel of what it hides.
+    /// </summary>
+    private void FindHidden(ReadOnlySpan<RenderItem> items, Rectangle full, Texture2D? white)
+    {
+        if (_hidden.Length < items.Length)
+        {
+            _hidden = new bool[Math.Max(items.Length, _hidden.Length * 2)];
+        }
+
+        int covers = 0;
+        for (int n = items.Length - 1; n >= 0; n--)
+        {
+            _hidden[n] = false;
+            ref readonly var quad = ref items[n].Quad;
+            if (quad.Texture?.Native is not Texture2D texture)
+            {
+                continue;
+            }
+
+            var bounds = Bounds.Of(quad);
+            for (int c = 0; c < covers; c++)
+            {
+                if (_covers[c].Contains(bounds))
+                {
+                    _hidden[n] = true;
+                    break;
+                }
+            }
+
+            if (_hidden[n] || covers == MaxCovers || white == null || !ReferenceEquals(texture, white) || !(quad.Color.A >= 1f)
+                || !IsAxisAligned(quad))
+            {
+                continue;
+            }
+
+            var scissor = quad.Clip.IsNone ? full : Rectangle.Intersect(full, new Rectangle(quad.Clip.X, quad.Clip.Y, quad.Clip.Width, quad.Clip.Height));
+            var cover = new Bounds(
+                MathF.Max(bounds.X0, scissor.Left) + 1f,
+                MathF.Max(bounds.Y0, scissor.Top) + 1f,
+                MathF.Min(bounds.X1, scissor.Right) - 1f,
+                MathF.Min(bounds.Y1, scissor.Bottom) - 1f);
+            if (cover.X1 - cover.X0 >= MinCoverSide && cover.Y1 - cover.Y0 >= MinCoverSide)
+            {
+                _covers[covers++] = cover;
+            }
+        }
+    }
+
+    private static bool IsAxisAligned(in RenderQuad q)
+        => (q.P0.Y == q.P1.Y && q.P1.X == q.P2.X && q.P2.Y == q.P3.Y && q.P3.X == q.P0.X)
+           || (q.P0.X == q.P1.X && q.P1.Y == q.P2.Y && q.P2.X == q.P3.X && q.P3.Y == q.P0.Y);
+
     /// <summary>Writes the drawable quads' vertices in order and cuts them into batches; returns the batch count.</summary>
     private int Gather(ReadOnlySpan<RenderItem> items, Rectangle full, out int quads)
     {
@@ -145,9 +208,9 @@ internal sealed class QuadRenderer : IDisposable
         for (int n = 0; n < items.Length; n++)
         {
             ref readonly var quad = ref items[n].Quad;
-            if (quad.Texture?.Native is not Texture2D texture)
+            if (quad.Texture?.Native is not Texture2D texture || _hidden[n])
             {
-                // Not uploaded (yet): drawing it white would be worse than not drawing it.
+                // Not uploaded (yet): drawing it white would be worse than not drawing it. Or hidden (see FindHidden).
                 continue;
             }
 
@@ -193,6 +256,17 @@ internal sealed class QuadRenderer : IDisposable
         vertex.Position = new Vector3(position.X, position.Y, 0);
         vertex.Color = colour;
         vertex.TextureCoordinate = new Vector2(uv.X, uv.Y);
+    }
+
+    private readonly record struct Bounds(float X0, float Y0, float X1, float Y1)
+    {
+        public static Bounds Of(in RenderQuad q) => new(
+            MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X)),
+            MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y)),
+            MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X)),
+            MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y)));
+
+        public bool Contains(in Bounds b) => b.X0 >= X0 && b.Y0 >= Y0 && b.X1 <= X1 && b.Y1 <= Y1;
     }
 
     private struct Batch
