@@ -52,6 +52,10 @@ public static class Program
 
     private static int RunWindow(LaunchSession session, DateTime processStart)
     {
+        // Before any worker starts: setenv beside a native getenv on another thread (OpenAL reads its settings from the
+        // environment as the device opens) can crash the process.
+        WindowSystem.NameApplication();
+
         // Start-up work that needs no window runs on worker threads while this one makes the window and its GL device
         // (mostly native time): the ads settings, the sound device and what the first scene reads from disk.
         var adMode = Task.Run(() => Burrow.Game.Ads.AdSettings.Load().TestAdMode);
@@ -68,7 +72,6 @@ public static class Program
             return failed;
         }
 
-        WindowSystem.NameApplication();
         try
         {
             using var window = new BurrowWindow(engine, session, GameSetup.FirstScene, processStart, new GameAgents());
