@@ -174,66 +174,15 @@ internal static class AtlasBuilder
         return values;
     }
 
-    // Shelf packing, tallest first; tries each power-of-two width and keeps the smallest atlas.
     private static (int Width, int Height) Pack(List<SpriteSource> sprites)
     {
-        var ordered = sprites.OrderByDescending(s => s.Pixels.Height).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
-        var widest = ordered.Max(s => s.Pixels.Width) + 2 * Padding;
-        (int W, int H) best = (0, 0);
-        for (var width = 128; width <= 4096; width *= 2)
+        var (width, height, places) = RectPacker.Pack(sprites.Select(s => (s.Pixels.Width, s.Pixels.Height)).ToArray(), Padding);
+        for (var i = 0; i < sprites.Count; i++)
         {
-            if (width < widest)
-            {
-                continue;
-            }
-
-            var height = PlaceAll(ordered, width, apply: false);
-            if (height <= 4096 && (best.W == 0 || (long)width * height < (long)best.W * best.H
-                    || ((long)width * height == (long)best.W * best.H && Math.Abs(width - height) < Math.Abs(best.W - best.H))))
-            {
-                best = (width, height);
-            }
+            (sprites[i].X, sprites[i].Y) = places[i];
         }
 
-        if (best.W == 0)
-        {
-            throw new AssetBuildException("sprites do not fit a 4096 x 4096 atlas");
-        }
-
-        PlaceAll(ordered, best.W, apply: true);
-        return best;
-    }
-
-    private static int PlaceAll(List<SpriteSource> ordered, int width, bool apply)
-    {
-        int x = Padding, y = Padding, shelf = 0;
-        foreach (var s in ordered)
-        {
-            if (x + s.Pixels.Width + Padding > width)
-            {
-                x = Padding;
-                y += shelf + Padding;
-                shelf = 0;
-            }
-
-            if (apply)
-            {
-                s.X = x;
-                s.Y = y;
-            }
-
-            x += s.Pixels.Width + Padding;
-            shelf = Math.Max(shelf, s.Pixels.Height);
-        }
-
-        var used = y + shelf + Padding;
-        var height = 128;
-        while (height < used)
-        {
-            height *= 2;
-        }
-
-        return height;
+        return (width, height);
     }
 
     private static string ToJson(string atlas, List<SpriteSource> sprites)
