@@ -15,6 +15,10 @@ public sealed class Font
 {
     public const string DefaultAssetPath = "fonts/Comfortaa-Bold.ttf";
     private const int AtlasSize = 1024;
+
+    // A game's menus and play fit their glyphs in a few rows, so the first page is a quarter of the others (1 MB
+    // instead of 4 of texture); once it is full, or for a glyph taller than it, pages are full-sized.
+    private const int FirstPageHeight = 256;
     private const int Padding = 1;
 
     private static readonly string[] SystemFallbacks =
@@ -192,9 +196,9 @@ public sealed class Font
             _rowHeight = 0;
         }
 
-        if (_pages.Count == 0 || _penY + h + Padding > AtlasSize)
+        if (_pages.Count == 0 || _penY + h + Padding > _pages[^1].Height)
         {
-            NewPage();
+            NewPage(h + (2 * Padding));
         }
 
         var page = _pages[^1];
@@ -226,8 +230,8 @@ public sealed class Font
             backend.UploadRegion(page, px, py, w, h, _rgba.AsSpan(0, n * 4));
         }
 
-        var uvMin = new Vector2((float)px / AtlasSize, (float)py / AtlasSize);
-        var uvMax = new Vector2((float)(px + w) / AtlasSize, (float)(py + h) / AtlasSize);
+        var uvMin = new Vector2((float)px / AtlasSize, (float)py / page.Height);
+        var uvMax = new Vector2((float)(px + w) / AtlasSize, (float)(py + h) / page.Height);
         return new FontGlyph(glyphId, advance, x0, y0, x1, y1, page, uvMin, uvMax);
     }
 
@@ -241,9 +245,10 @@ public sealed class Font
         return _pages[^1];
     }
 
-    private void NewPage()
+    private void NewPage(int tallest = 0)
     {
-        var page = new Texture($"font:{Name}:{_pages.Count}", AtlasSize, AtlasSize);
+        int height = _pages.Count == 0 && tallest <= FirstPageHeight ? FirstPageHeight : AtlasSize;
+        var page = new Texture($"font:{Name}:{_pages.Count}", AtlasSize, height);
         _pages.Add(page);
         _penX = Padding;
         _penY = Padding;
@@ -251,7 +256,7 @@ public sealed class Font
         var backend = GameEngine.HasCurrent ? GameEngine.Current.GetService<ITextureBackend>() : null;
         if (backend != null && backend is not NullTextureBackend)
         {
-            backend.Upload(page, new byte[AtlasSize * AtlasSize * 4]);
+            backend.Upload(page, new byte[AtlasSize * height * 4]);
         }
     }
 
