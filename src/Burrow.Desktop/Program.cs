@@ -17,6 +17,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before any thread of the program's own allocates natively: they then share the allocator's arenas.
+        MallocArenas.Limit(1);
         if (args is [AudioCheck.Flag, var clip])
         {
             return AudioCheck.Run(clip);
