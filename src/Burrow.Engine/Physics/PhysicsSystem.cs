@@ -69,7 +69,7 @@ public sealed class PhysicsSystem : EngineSystem
     private long[] _pairs = new long[256];
 
     // The pair search's scratch: one bucket's entries as (group << 32 | entry), and where each group starts.
-    private long[] _bucketKeys = new long[64];
+    private long[] _bucketKeys = new long[256];
     private readonly int[] _runStarts = new int[(Physics2D.LayerCount * 4) + 1];
     private int _pairCount;
     private TriggerEvent[] _events = new TriggerEvent[64];
