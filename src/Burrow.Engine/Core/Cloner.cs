@@ -137,15 +137,53 @@ internal static class Cloner
             }
             else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var e in list)
-                {
-                    copy.Add(e is SceneObject || e is Component ? map.Map(e) : e);
-                }
-
-                f.SetValue(clone, copy);
+                f.SetValue(clone, CopyList(list, map));
             }
         }
+    }
+
+    /// <summary>
+    /// Collects the fields cloning a component of <paramref name="type"/> walks and runs its list copies once on
+    /// samples, so the first real clone finds the reflection ready and the lists' code compiled. Thread-safe.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters)
+        {
+            return;
+        }
+
+        var map = new CloneMap();
+        foreach (var f in FieldCache.GetOrAdd(type, CollectFields))
+        {
+            var ft = f.FieldType;
+            if (!ft.IsGenericType || ft.ContainsGenericParameters || ft.GetGenericTypeDefinition() != typeof(List<>))
+            {
+                continue;
+            }
+
+            // An empty list enumerates through code of its own; reflection makes its call stubs for the list's
+            // constructor over the first calls.
+            var element = ft.GetGenericArguments()[0];
+            var sample = (IList)Activator.CreateInstance(ft)!;
+            CopyList(sample, map);
+            sample.Add(element.IsValueType ? Activator.CreateInstance(element) : null);
+            for (int i = 0; i < 3; i++)
+            {
+                CopyList(sample, map);
+            }
+        }
+    }
+
+    private static IList CopyList(IList list, CloneMap map)
+    {
+        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        foreach (var e in list)
+        {
+            copy.Add(e is SceneObject || e is Component ? map.Map(e) : e);
+        }
+
+        return copy;
     }
 
     private static FieldInfo[] CollectFields(Type type)

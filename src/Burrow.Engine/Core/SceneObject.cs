@@ -247,6 +247,12 @@ public sealed class SceneObject
         return o;
     }
 
+    /// <summary>
+    /// Does ahead, on any thread, the reflection and first-call compiling that cloning a component of
+    /// <paramref name="componentType"/> needs; cloning works the same without it. Other types are ignored.
+    /// </summary>
+    public static void PrepareCloning(Type componentType) => Cloner.Prepare(componentType);
+
     /// <summary>Clones a template (or any object) with its whole subtree into <paramref name="parent"/>'s scene, or the active scene.</summary>
     public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null)
         => Cloner.Clone(original, parent, parent?.Scene ?? GameEngine.Current.ActiveScene, null);

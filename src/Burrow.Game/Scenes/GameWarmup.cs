@@ -2,10 +2,12 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Burrow.Engine.Core;
+using Burrow.Game.Ads;
 using Burrow.Game.Assets;
 using Burrow.Game.Behaviour;
 using Burrow.Game.Flow;
 using Burrow.Game.Pooling;
+using Burrow.Game.Pooling.PoolType;
 using Burrow.Game.Presentation;
 using Burrow.Game.Screens;
 using Burrow.Game.Spawning;
@@ -70,6 +72,33 @@ public static class GameWarmup
             Try(() => EntityBehaviourDataLoader.Parse(File.ReadAllText(file), file, graph => BehaviourGraphLoader.Load(AssetPaths.Get(graph), graph)));
         }
 
+        // The ad controller reads its settings and parses the hosts; reflection makes its call stubs for the settings'
+        // setters over their first three readings.
+        for (int i = 0; i < 3; i++)
+        {
+            Try(() => CustomAdFeed.HostsArePlaceholders(AdSettings.Load()));
+        }
+
+        // The pool controller copies the collection's tables and names its effect instances by kind.
+        Try(() =>
+        {
+            var empty = new PoolCollection();
+            _ = new OrderedDictionary<DefaultType, PooledDefaultData>(empty.PooledDefaultDictionary);
+            _ = new OrderedDictionary<ObjectType, PooledObjectData>(empty.PooledObjectDictionary);
+            _ = new OrderedDictionary<EffectType, PooledEffectData>(empty.PooledEffectDictionary);
+            return $"{default(EffectType)}";
+        });
+
+        // Filling the pools clones templates: each component's field list and its lists' copies go through reflection.
+        foreach (var type in LoadableTypes(typeof(GameWarmup).Assembly).Concat(LoadableTypes(typeof(GameEngine).Assembly)))
+        {
+            Try(() =>
+            {
+                SceneObject.PrepareCloning(type);
+                return null;
+            });
+        }
+
         // Curves and gradients sort their keys as the builders make them.
         Try(() => new AnimationCurve(new Keyframe(1f, 1f), new Keyframe(0f, 0f)));
         Try(() => new Gradient([(1f, Color.White), (0f, Color.Black)], [(1f, 1f), (0f, 0f)]));
@@ -100,20 +129,22 @@ public static class GameWarmup
 
     private static string Read(string relativePath) => File.ReadAllText(AssetPaths.Get(relativePath));
 
-    private static void Compile(Assembly assembly, HashSet<Type> generics)
+    private static Type[] LoadableTypes(Assembly assembly)
     {
-        const BindingFlags declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        Type[] types;
         try
         {
-            types = assembly.GetTypes();
+            return assembly.GetTypes();
         }
         catch (ReflectionTypeLoadException e)
         {
-            types = e.Types.OfType<Type>().ToArray();
+            return e.Types.OfType<Type>().ToArray();
         }
+    }
 
-        foreach (var type in types)
+    private static void Compile(Assembly assembly, HashSet<Type> generics)
+    {
+        const BindingFlags declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var type in LoadableTypes(assembly))
         {
             if (type.IsGenericTypeDefinition || type.IsInterface)
             {

@@ -5,9 +5,22 @@ namespace Burrow.Engine.Tests.Core;
 
 public class SceneTests
 {
-    [Fact]
-    public void CloneReferencesPointIntoTheCloneAndOutsideReferencesStay()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the reflection done ahead on another thread, as a window's warm-up does
+    public void CloneReferencesPointIntoTheCloneAndOutsideReferencesStay(bool prepared)
     {
+        if (prepared)
+        {
+            var worker = new Thread(() =>
+            {
+                SceneObject.PrepareCloning(typeof(Linker));
+                SceneObject.PrepareCloning(typeof(string));
+            });
+            worker.Start();
+            worker.Join();
+        }
+
         using var host = new HeadlessHost();
         var outside = host.Engine.ActiveScene.CreateObject("Outside");
         var template = SceneObject.CreateTemplate("Creature");
