@@ -6,7 +6,7 @@ namespace Burrow.Game.Screens;
 /// <summary>
 /// Shrinks a one-line label's font while its text would run past its rectangle (a long score or coin count), so it
 /// never reaches the neighbouring HUD pieces, and gives the full size back once it fits again. Measures only when the
-/// text or the rectangle changed.
+/// text, the rectangle or the canvas's text scale (the larger-text setting) changed.
 /// </summary>
 /// <remarks>
 /// Sizes step down a fixed ladder (each rung 5 % below the one above) instead of to the exact fit: a score that changes
@@ -24,6 +24,7 @@ public sealed class FitText : Component
 
     private string? _fittedText;
     private float _fittedWidth = -1f;
+    private float _fittedTextScale = -1f;
     private bool _reserved;
 
     public Label? Label { get; set; }
@@ -56,13 +57,15 @@ public sealed class FitText : Component
 
         string text = label.Text;
         float width = rt.Rect.Width;
-        if (ReferenceEquals(text, _fittedText) && width == _fittedWidth)
+        float textScale = rt.Canvas?.TextScale ?? 1f;
+        if (ReferenceEquals(text, _fittedText) && width == _fittedWidth && textScale == _fittedTextScale)
         {
             return;
         }
 
         _fittedText = text;
         _fittedWidth = width;
+        _fittedTextScale = textScale;
         label.FontSize = MaxFontSize;
         float wanted = label.GetPreferredSize().X;
         if (width <= 0f || wanted <= width)

@@ -122,6 +122,33 @@ public class ComfortTests
     }
 
     [Fact]
+    public void LargeTextSwitchedOnOverALongCountShrinksItToOneLineAgain()
+    {
+        using var rig = new GameRig();
+        rig.Save.Coin = 9_876_543;
+        rig.UI.CoinContainer!.SceneObject.GetComponent<Burrow.Game.Screens.UIViewCoin>()!.UpdateCoinText(0f);
+        rig.Host.Step(2);
+        var coins = rig.UI.CoinContainer.CoinViewText!;
+        Assert.Equal("9,876,543", coins.Text);
+        Assert.Equal(1, coins.LineCount);
+        float normal = coins.FontSize;
+
+        // The count stays as it is: the larger text alone must make the label fit again, not wrap it.
+        rig.Save.LargeText = true;
+        rig.Host.Step(2);
+        Assert.Equal(ComfortSettings.LargeTextScale, coins.RectTransform.Canvas!.TextScale);
+        Assert.Equal(1, coins.LineCount);
+        Assert.True(coins.GetPreferredSize().X <= coins.RectTransform.Rect.Width);
+        Assert.True(coins.FontSize < normal);
+
+        // And back at the normal size once it is off again.
+        rig.Save.LargeText = false;
+        rig.Host.Step(2);
+        Assert.Equal(1, coins.LineCount);
+        Assert.Equal(normal, coins.FontSize);
+    }
+
+    [Fact]
     public void TheOptionsComfortSwitchesShowAndSaveTheSettings()
     {
         using var rig = new GameRig();
