@@ -1,7 +1,9 @@
 using Burrow.Engine.Audio;
+using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
+using Burrow.Engine.UI.Text;
 using Burrow.Game.Demos;
 using Burrow.Game.Tests.Presentation;
 
@@ -11,6 +13,22 @@ public class WorldDemoSceneTests
 {
     [Fact]
     public void BearFootfallsKickUpDustAndTheFieldDrawsInFewBatches()
+    {
+        // The game's font is shared by the whole test run: glyphs other tests made can fill its first page, and the
+        // HUD's text then spans two pages. The batches counted here are the field's, so the font starts empty.
+        var sharedFont = Font.Default;
+        Font.Default = Font.Load(AssetPaths.Get(Font.DefaultAssetPath));
+        try
+        {
+            WalkTheBearAndCountTheBatches();
+        }
+        finally
+        {
+            Font.Default = sharedFont;
+        }
+    }
+
+    private static void WalkTheBearAndCountTheBatches()
     {
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
