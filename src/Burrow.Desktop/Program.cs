@@ -18,7 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // Before any thread of the program's own allocates natively: they then share the allocator's arenas.
-        MallocArenas.Limit(1);
+        MallocArenas.Limit();
         if (args is [AudioCheck.Flag, var clip])
         {
             return AudioCheck.Run(clip);

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Burrow.Engine.Core;
+using Burrow.Engine.Web;
 using Burrow.Game.Ads;
 using Burrow.Game.Assets;
 using Burrow.Game.Behaviour;
@@ -113,6 +114,25 @@ public static class GameWarmup
         }
     }
 
+    // Code a window session without a network never runs: the ad feed and its tracking (HTTP and the feed's cipher)
+    // and the README generator (XML). Compiling it would load four libraries the game does not otherwise use, about
+    // 4 MB of the working set.
+    private static readonly Type[] LeftCold =
+        [typeof(WebGet), typeof(FeedCipher), typeof(CustomAdFeed), typeof(CustomTrackingController), typeof(ReadmeGenerator)];
+
+    private static bool IsLeftCold(Type type)
+    {
+        for (var t = type; t != null; t = t.DeclaringType)
+        {
+            if (Array.IndexOf(LeftCold, t) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static void ReadAsset<T>()
         where T : SingletonAsset<T>
         => Try(() =>
@@ -146,7 +166,7 @@ public static class GameWarmup
         const BindingFlags declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in LoadableTypes(assembly))
         {
-            if (type.IsGenericTypeDefinition || type.IsInterface)
+            if (type.IsGenericTypeDefinition || type.IsInterface || IsLeftCold(type))
             {
                 continue;
             }
