@@ -8,24 +8,34 @@ public static class SpriteLibrary
 {
     private static readonly Dictionary<string, SpriteAtlas> Atlases = new(StringComparer.Ordinal);
 
+    // Engines on several threads (parallel tests, a host's loader) must share one atlas per name: sprites of two
+    // copies carry two textures, and every switch between them breaks a batch.
+    private static readonly Lock Gate = new();
+
     /// <summary>The named atlas, loaded once (errors name the file).</summary>
     public static SpriteAtlas Atlas(string atlasName)
     {
-        if (!Atlases.TryGetValue(atlasName, out var atlas))
+        lock (Gate)
         {
-            atlas = SpriteAtlas.Load(atlasName);
-            Atlases[atlasName] = atlas;
-        }
+            if (!Atlases.TryGetValue(atlasName, out var atlas))
+            {
+                atlas = SpriteAtlas.Load(atlasName);
+                Atlases[atlasName] = atlas;
+            }
 
-        return atlas;
+            return atlas;
+        }
     }
 
     /// <summary>Starts reading and decoding the named atlas on worker threads, unless it is loaded already.</summary>
     public static void Prefetch(string atlasName)
     {
-        if (!Atlases.ContainsKey(atlasName))
+        lock (Gate)
         {
-            SpriteAtlas.Prefetch(atlasName);
+            if (!Atlases.ContainsKey(atlasName))
+            {
+                SpriteAtlas.Prefetch(atlasName);
+            }
         }
     }
 
@@ -62,12 +72,21 @@ public static class SpriteLibrary
     }
 
     /// <summary>Registers an atlas built elsewhere (tests, generated atlases).</summary>
-    public static void Add(SpriteAtlas atlas) => Atlases[atlas.Name] = atlas;
+    public static void Add(SpriteAtlas atlas)
+    {
+        lock (Gate)
+        {
+            Atlases[atlas.Name] = atlas;
+        }
+    }
 
     public static void Clear()
     {
-        Atlases.Clear();
-        SpriteAtlas.ForgetPrefetches();
-        Textures.ClearCache();
+        lock (Gate)
+        {
+            Atlases.Clear();
+            SpriteAtlas.ForgetPrefetches();
+            Textures.ClearCache();
+        }
     }
 }

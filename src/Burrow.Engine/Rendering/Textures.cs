@@ -12,6 +12,9 @@ public static class Textures
     private static readonly Dictionary<string, Entry> Cache = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, Task<(byte[] Rgba, int Width, int Height)>> Decoding = new(StringComparer.Ordinal);
 
+    // One texture per path across threads (parallel tests, a host's loader): the cache is not safe to share otherwise.
+    private static readonly Lock Gate = new();
+
     /// <summary>The backend uploads go to: the running engine's <see cref="ITextureBackend"/> service, else none.</summary>
     public static ITextureBackend Backend
         => (GameEngine.HasCurrent ? GameEngine.Current.GetService<ITextureBackend>() : null) ?? NullTextureBackend.Instance;
@@ -21,16 +24,19 @@ public static class Textures
     {
         string key = Normalize(assetRelativePath);
         var backend = Backend;
-        if (Cache.TryGetValue(key, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+        lock (Gate)
         {
-            return entry.Texture;
-        }
+            if (Cache.TryGetValue(key, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+            {
+                return entry.Texture;
+            }
 
-        var (rgba, w, h) = Decoding.TryRemove(key, out var decoding) ? decoding.GetAwaiter().GetResult() : TextureLoader.DecodeFile(key);
-        var texture = entry?.Texture is { } old && old.Width == w && old.Height == h ? old : new Texture(key, w, h);
-        backend.Upload(texture, rgba);
-        Cache[key] = new Entry(texture, backend);
-        return texture;
+            var (rgba, w, h) = Decoding.TryRemove(key, out var decoding) ? decoding.GetAwaiter().GetResult() : TextureLoader.DecodeFile(key);
+            var texture = entry?.Texture is { } old && old.Width == w && old.Height == h ? old : new Texture(key, w, h);
+            backend.Upload(texture, rgba);
+            Cache[key] = new Entry(texture, backend);
+            return texture;
+        }
     }
 
     /// <summary>
@@ -67,23 +73,29 @@ public static class Textures
     public static Texture GetOrCreate(string name, int width, int height, Func<int, int, byte[]> makeRgba)
     {
         var backend = Backend;
-        if (Cache.TryGetValue(name, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+        lock (Gate)
         {
-            return entry.Texture;
-        }
+            if (Cache.TryGetValue(name, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+            {
+                return entry.Texture;
+            }
 
-        var texture = entry?.Texture ?? new Texture(name, width, height);
-        // Made again for a new backend rather than kept: pixels have no use once on the GPU.
-        backend.Upload(texture, makeRgba(width, height));
-        Cache[name] = new Entry(texture, backend);
-        return texture;
+            var texture = entry?.Texture ?? new Texture(name, width, height);
+            // Made again for a new backend rather than kept: pixels have no use once on the GPU.
+            backend.Upload(texture, makeRgba(width, height));
+            Cache[name] = new Entry(texture, backend);
+            return texture;
+        }
     }
 
     /// <summary>Forgets every cached texture (tests that swap the assets folder).</summary>
     public static void ClearCache()
     {
-        Cache.Clear();
-        Decoding.Clear();
+        lock (Gate)
+        {
+            Cache.Clear();
+            Decoding.Clear();
+        }
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
