@@ -80,7 +80,7 @@ internal static class ShapeMath
         }
 
         inside = ContainsPoint(s, origin);
-        return inside || RayCircleHits(s.A, s.Radius, origin, dir, maxT);
+        return inside || RayCircleEntry(s.A, s.Radius, origin, dir, maxT, out _);
     }
 
     /// <summary>
@@ -300,28 +300,13 @@ internal static class ShapeMath
         return MathF.Abs(Vector2.Dot(d, n)) > ra + rb + Tolerance;
     }
 
-    // RayCircle's answer alone.
-    private static bool RayCircleHits(Vector2 c, float radius, Vector2 o, Vector2 dir, float maxT)
+    // Where the ray enters the circle (0 when it starts inside), without the normal a hit-only query has no use for.
+    private static bool RayCircleEntry(Vector2 c, float radius, Vector2 o, Vector2 dir, float maxT, out float t)
     {
         var m = o - c;
         float b = Vector2.Dot(m, dir);
         float cc = m.LengthSquared() - (radius * radius);
-        if (cc > 0f && b > 0f)
-        {
-            return false;
-        }
-
-        float disc = (b * b) - cc;
-        return !(disc < 0f) && !(MathF.Max(-b - MathF.Sqrt(disc), 0f) > maxT);
-    }
-
-    private static bool RayCircle(Vector2 c, float radius, Vector2 o, Vector2 dir, float maxT, out float t, out Vector2 normal)
-    {
         t = 0f;
-        normal = default;
-        var m = o - c;
-        float b = Vector2.Dot(m, dir);
-        float cc = m.LengthSquared() - (radius * radius);
         if (cc > 0f && b > 0f)
         {
             return false;
@@ -333,14 +318,20 @@ internal static class ShapeMath
             return false;
         }
 
-        float hitT = MathF.Max(-b - MathF.Sqrt(disc), 0f);
-        if (hitT > maxT)
+        t = MathF.Max(-b - MathF.Sqrt(disc), 0f);
+        return !(t > maxT);
+    }
+
+    private static bool RayCircle(Vector2 c, float radius, Vector2 o, Vector2 dir, float maxT, out float t, out Vector2 normal)
+    {
+        normal = default;
+        if (!RayCircleEntry(c, radius, o, dir, maxT, out t))
         {
+            t = 0f;
             return false;
         }
 
-        t = hitT;
-        var n = (o + (dir * hitT)) - c;
+        var n = (o + (dir * t)) - c;
         float len = n.Length();
         normal = len > 0f ? n / len : -dir;
         return true;

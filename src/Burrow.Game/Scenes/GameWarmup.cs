@@ -91,7 +91,8 @@ public static class GameWarmup
         });
 
         // Filling the pools clones templates: each component's field list and its lists' copies go through reflection.
-        foreach (var type in LoadableTypes(typeof(GameWarmup).Assembly).Concat(LoadableTypes(typeof(GameEngine).Assembly)))
+        var types = LoadableTypes(typeof(GameWarmup).Assembly).Concat(LoadableTypes(typeof(GameEngine).Assembly)).ToArray();
+        foreach (var type in types)
         {
             Try(() =>
             {
@@ -106,8 +107,7 @@ public static class GameWarmup
         Try(() => Gradient.TwoColor(Color.White, Color.Black));
 
         var generics = new HashSet<Type>();
-        Compile(typeof(GameWarmup).Assembly, generics);
-        Compile(typeof(GameEngine).Assembly, generics);
+        Compile(types, generics);
         foreach (var type in generics)
         {
             CompileShared(type);
@@ -161,10 +161,10 @@ public static class GameWarmup
         }
     }
 
-    private static void Compile(Assembly assembly, HashSet<Type> generics)
+    private static void Compile(Type[] types, HashSet<Type> generics)
     {
         const BindingFlags declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var type in LoadableTypes(assembly))
+        foreach (var type in types)
         {
             if (type.IsGenericTypeDefinition || type.IsInterface || IsLeftCold(type))
             {
