@@ -6,9 +6,11 @@ using Burrow.Engine.Rendering;
 using Burrow.Engine.UI.Text;
 using Burrow.Game.Demos;
 using Burrow.Game.Tests.Presentation;
+using Burrow.Game.Tests.Support;
 
 namespace Burrow.Game.Tests.Demos;
 
+[Collection(SharedFontCollection.Name)]
 public class WorldDemoSceneTests
 {
     [Fact]

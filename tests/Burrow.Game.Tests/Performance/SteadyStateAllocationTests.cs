@@ -1,6 +1,8 @@
+using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
+using Burrow.Engine.UI.Text;
 using Burrow.Game.Flow;
 using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
@@ -8,12 +10,29 @@ using Burrow.Game.Tests.Support;
 
 namespace Burrow.Game.Tests.Performance;
 
+[Collection(SharedFontCollection.Name)]
 public class SteadyStateAllocationTests
 {
     private const int MeasuredFrames = 300;
 
     [Fact]
     public void TheBusiestPointOfAGameAllocatesNothingPerFrame()
+    {
+        // The game's font is shared by the whole test run: glyphs other tests made can fill its first page, and a new
+        // page inside the measurement is not the game's. It starts empty, as in a game.
+        var sharedFont = Font.Default;
+        Font.Default = Font.Load(AssetPaths.Get(Font.DefaultAssetPath));
+        try
+        {
+            PlayTheBusiestPointAndCountTheBytes();
+        }
+        finally
+        {
+            Font.Default = sharedFont;
+        }
+    }
+
+    private static void PlayTheBusiestPointAndCountTheBytes()
     {
         using var data = new TempDataDirectory().ReturningPlayer();
         using var host = new HeadlessHost(1.0 / 60.0, seed: 5);
