@@ -76,8 +76,8 @@ internal sealed class QuadRenderer : IDisposable
     {
         var full = new Rectangle(0, 0, width, height);
         var white = EngineTexture.White.Native as Texture2D;
-        FindHidden(queue.Items, full, white);
-        int batches = Gather(queue.Items, full, out int quads);
+        FindHidden(queue, full, white);
+        int batches = Gather(queue, full, out int quads);
         RenderStats.DrawCalls = batches;
         if (batches == 0)
         {
@@ -150,18 +150,19 @@ internal sealed class QuadRenderer : IDisposable
     /// Marks the quads lying wholly inside a later opaque rectangle of the white texture. Each rectangle counts one pixel
     /// in from its edges, so rounding at the edges can never uncover a pixel of what it hides.
     /// </summary>
-    private void FindHidden(ReadOnlySpan<RenderItem> items, Rectangle full, Texture2D? white)
+    private void FindHidden(RenderQueue queue, Rectangle full, Texture2D? white)
     {
-        if (_hidden.Length < items.Length)
+        int count = queue.Count;
+        if (_hidden.Length < count)
         {
-            _hidden = new bool[Math.Max(items.Length, _hidden.Length * 2)];
+            _hidden = new bool[Math.Max(count, _hidden.Length * 2)];
         }
 
         int covers = 0;
-        for (int n = items.Length - 1; n >= 0; n--)
+        for (int n = count - 1; n >= 0; n--)
         {
             _hidden[n] = false;
-            ref readonly var quad = ref items[n].Quad;
+            ref readonly var quad = ref queue[n];
             if (quad.Texture?.Native is not Texture2D texture)
             {
                 continue;
@@ -201,13 +202,14 @@ internal sealed class QuadRenderer : IDisposable
            || (q.P0.X == q.P1.X && q.P1.Y == q.P2.Y && q.P2.X == q.P3.X && q.P3.Y == q.P0.Y);
 
     /// <summary>Writes the drawable quads' vertices in order and cuts them into batches; returns the batch count.</summary>
-    private int Gather(ReadOnlySpan<RenderItem> items, Rectangle full, out int quads)
+    private int Gather(RenderQueue queue, Rectangle full, out int quads)
     {
         quads = 0;
         int batches = 0;
-        for (int n = 0; n < items.Length; n++)
+        int count = queue.Count;
+        for (int n = 0; n < count; n++)
         {
-            ref readonly var quad = ref items[n].Quad;
+            ref readonly var quad = ref queue[n];
             if (quad.Texture?.Native is not Texture2D texture || _hidden[n])
             {
                 // Not uploaded (yet): drawing it white would be worse than not drawing it. Or hidden (see FindHidden).

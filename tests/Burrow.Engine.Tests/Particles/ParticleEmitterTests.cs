@@ -137,7 +137,7 @@ public class ParticleEmitterTests
 
         var queue = new RenderQueue();
         host.Engine.Render(queue);
-        var q = queue.Items[0].Quad;
+        var q = queue[0];
         float centreX = (q.P0.X + q.P2.X) / 2f;
         Assert.Equal(225f + (expectedX * 50f), centreX, 2);
     }

@@ -10,6 +10,7 @@ public class RenderQueueTests
     [InlineData("in order", 300)]
     [InlineData("reversed", 300)]
     [InlineData("runs", 2500)]
+    [InlineData("stretches", 1400)]
     [InlineData("random", 2500)]
     [InlineData("random", 1)]
     [InlineData("random", 0)]
@@ -24,6 +25,7 @@ public class RenderQueueTests
                 "in order" => i / 7,
                 "reversed" => (count - i) / 7,
                 "runs" => (i % 400) / 13, // several ascending runs, like systems submitting layer by layer
+                "stretches" => Stretches(i), // long runs meeting in a few places, keys shared across runs
                 _ => rng.Next(12),
             };
         }
@@ -40,9 +42,23 @@ public class RenderQueueTests
             queue.Sort();
 
             var expected = Enumerable.Range(0, count).OrderBy(i => keys[i]).ToArray();
-            var items = queue.Items.ToArray();
-            Assert.Equal(expected, items.Select(it => (int)it.Quad.P0.X));
-            Assert.Equal(expected, items.Select(it => it.Sequence));
+            var drawn = Enumerable.Range(0, queue.Count);
+            Assert.Equal(expected, drawn.Select(i => (int)queue[i].P0.X));
+            Assert.Equal(expected, drawn.Select(queue.SequenceAt));
+            Assert.Equal(expected.Select(i => RenderQueue.MakeKey(RenderPass.World, (int)keys[i], 0)), drawn.Select(queue.KeyAt));
         }
     }
+
+    // A frame's shape: a UI run on top, sprites by layer, then particle emitters each on one layer.
+    private static long Stretches(int i) => i switch
+    {
+        < 300 => 9,
+        < 900 => (i - 300) / 100, // layers 0 to 5
+        < 1000 => 1,
+        < 1100 => 5,
+        < 1200 => 1,
+        < 1300 => 0,
+        < 1350 => 1, // meets the sprites' layer 1 after starting below it
+        _ => 9,
+    };
 }

@@ -71,9 +71,9 @@ public class SpriteRenderingTests
         {
             host.Engine.Render(queue);
             var colours = new List<float>();
-            foreach (var item in queue.Items)
+            for (int i = 0; i < queue.Count; i++)
             {
-                colours.Add(item.Quad.Color.R);
+                colours.Add(queue[i].Color.R);
             }
 
             return colours.ToArray();
@@ -100,7 +100,7 @@ public class SpriteRenderingTests
         host.Engine.LoadScene("S");
         var queue = new RenderQueue();
         host.Engine.Render(queue);
-        var q = queue.Items[0].Quad;
+        var q = queue[0];
 
         // Pivot at the bottom-left sits on the object: (1, 2) world = (275, 300) px. Width 0.5 × 2 = 1 unit runs up
         // the screen after the quarter turn; height 1 unit runs to the left.
@@ -131,7 +131,7 @@ public class SpriteRenderingTests
         glow.Strength = 1.5f;
         host.Engine.Render(queue);
         Assert.Equal(2, queue.Count);
-        var g = queue.Items[1].Quad;
+        var g = queue[1];
         Assert.Equal(new Vector2(450, 800), g.P2);
         Assert.Equal(glow.Color.A, g.Color.A);
     }

@@ -47,28 +47,28 @@ public class ElementTests
         float minX = float.MaxValue, maxX = float.MinValue;
         foreach (var item in items)
         {
-            foreach (var p in new[] { item.Quad.P0, item.Quad.P1, item.Quad.P2, item.Quad.P3 })
+            foreach (var p in new[] { item.P0, item.P1, item.P2, item.P3 })
             {
                 minX = MathF.Min(minX, p.X);
                 maxX = MathF.Max(maxX, p.X);
             }
 
-            Assert.Same(texture, item.Quad.Texture);
+            Assert.Same(texture, item.Texture);
         }
 
         Assert.Equal(width, maxX - minX, 1);
         if (type == ImageType.Sliced)
         {
             // Corners keep the border size: the top-left piece is 16 × 16 px with the top-left quarter of the texture.
-            var corner = items.ToArray().First(i => i.Quad.P0 == new Vector2(125, 350));
-            Assert.Equal(new Vector2(141, 366), corner.Quad.P2);
-            Assert.Equal(new Vector2(0.25f, 0.25f), corner.Quad.Uv2);
+            var corner = items.ToArray().First(i => i.P0 == new Vector2(125, 350));
+            Assert.Equal(new Vector2(141, 366), corner.P2);
+            Assert.Equal(new Vector2(0.25f, 0.25f), corner.Uv2);
         }
 
         if (method == FillMethod.Horizontal && origin == 1 && type == ImageType.Filled)
         {
-            Assert.Equal(225f, items[0].Quad.P0.X);
-            Assert.Equal(0.5f, items[0].Quad.Uv0.X);
+            Assert.Equal(225f, items[0].P0.X);
+            Assert.Equal(0.5f, items[0].Uv0.X);
         }
     }
 
@@ -87,8 +87,8 @@ public class ElementTests
 
         var items = Render(ui);
         Assert.Single(items.ToArray());
-        Assert.Equal(new ClipRect(175, 350, 100, 100), items[0].Quad.Clip);
-        Assert.Equal(0.25f, items[0].Quad.Color.A, 4);
+        Assert.Equal(new ClipRect(175, 350, 100, 100), items[0].Clip);
+        Assert.Equal(0.25f, items[0].Color.A, 4);
 
         // The part of the button outside the mask cannot be hit.
         ui.Tap(Centre + new Vector2(150, 0));
@@ -137,7 +137,7 @@ public class ElementTests
         ownGroup.IgnoreParentGroups = true;
         var shown = Render(ui);
         Assert.Single(shown.ToArray());
-        Assert.Equal(new Vector2(195, 270), shown[0].Quad.P0);
+        Assert.Equal(new Vector2(195, 270), shown[0].P0);
         ui.Tap(Centre + new Vector2(0, -100));
         Assert.Equal(1, ownButton.ClickCount);
 
@@ -164,7 +164,7 @@ public class ElementTests
         UiFixture.Rect(low.SceneObject, "C", Vector2.Zero, new Vector2(10, 10)).SceneObject.AddComponent<Image>().Color = Color.Blue;
 
         var items = Render(ui);
-        Assert.Equal(new[] { Color.Blue, Color.Red, Color.Green }, items.ToArray().Select(i => i.Quad.Color));
+        Assert.Equal(new[] { Color.Blue, Color.Red, Color.Green }, items.ToArray().Select(i => i.Color));
     }
 
     [Fact]
@@ -268,17 +268,17 @@ public class ElementTests
         Assert.False(rt.TryGetScreenCenter(out _));
     }
 
-    private static ReadOnlySpan<RenderItem> Render(UiFixture ui)
+    private static RenderQuad[] Render(UiFixture ui)
     {
         var queue = new RenderQueue();
         ui.Host.Step();
         ui.Host.Engine.Render(queue);
-        var list = new List<RenderItem>();
-        foreach (var item in queue.Items)
+        var list = new List<RenderQuad>();
+        for (int i = 0; i < queue.Count; i++)
         {
-            if (RenderQueue.MakeKey(RenderPass.Canvas, -32768, int.MinValue) <= item.SortKey)
+            if (RenderQueue.MakeKey(RenderPass.Canvas, -32768, int.MinValue) <= queue.KeyAt(i))
             {
-                list.Add(item);
+                list.Add(queue[i]);
             }
         }
 

@@ -99,17 +99,17 @@ public class RichTextTests
         host.Engine.Render(queue);
 
         Assert.Equal(4, queue.Count);
-        var items = queue.Items;
-        Assert.Equal(new Burrow.Engine.Core.Color(0, 0, 1, 1), items[0].Quad.Color);
-        Assert.Equal("FF0000FF", items[3].Quad.Color.ToHexRgba());
+        Assert.Equal(new Burrow.Engine.Core.Color(0, 0, 1, 1), queue[0].Color);
+        Assert.Equal("FF0000FF", queue[3].Color.ToHexRgba());
         var bounds = rt.GetScreenBounds();
-        foreach (var item in items)
+        for (int i = 0; i < queue.Count; i++)
         {
-            Assert.True(item.Quad.P0.X >= bounds.X - 1 && item.Quad.P2.X <= bounds.XMax && item.Quad.P0.Y >= bounds.Y && item.Quad.P2.Y <= bounds.YMax);
+            var q = queue[i];
+            Assert.True(q.P0.X >= bounds.X - 1 && q.P2.X <= bounds.XMax && q.P0.Y >= bounds.Y && q.P2.Y <= bounds.YMax);
         }
 
         // Left aligned: the first glyph starts near the left edge.
-        Assert.InRange(items[0].Quad.P0.X - bounds.X, 0f, 6f);
+        Assert.InRange(queue[0].P0.X - bounds.X, 0f, 6f);
 
         var preferred = label.GetPreferredSize();
         Assert.InRange(preferred.X, 30f, 120f);
