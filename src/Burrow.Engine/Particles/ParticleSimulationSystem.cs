@@ -71,6 +71,7 @@ public sealed class ParticleSimulationSystem : EngineSystem
 
             var sprite = e.Sprite;
             var aspect = sprite == null ? Vector2.One : AspectOf(sprite);
+            var face = SpriteFace.Of(sprite);
             long key = RenderQueue.MakeKey(RenderPass.World, e.SortingLayerIndex, e.SortingOrder);
             var sizeCurve = e.SizeOverLifetime;
             var colours = e.ColorOverLifetime;
@@ -90,7 +91,7 @@ public sealed class ParticleSimulationSystem : EngineSystem
                 float rad = p.Rotation * (MathF.PI / 180f);
                 float cos = rad == 0f ? 1f : MathF.Cos(rad);
                 float sin = rad == 0f ? 0f : MathF.Sin(rad);
-                if (SpriteQuads.Build(ref queue.Reserve(), sprite, aspect * size, e.ToWorld(p.Position), cos, sin, false, false, colour, view))
+                if (SpriteQuads.Build(ref queue.Reserve(), face, aspect * size, e.ToWorld(p.Position), cos, sin, false, false, colour, view))
                 {
                     queue.Commit(key);
                     drawn++;

@@ -13,7 +13,7 @@ internal static class SpriteQuads
     /// </summary>
     public static bool Build(
         ref RenderQuad quad,
-        Sprite? sprite,
+        in SpriteFace face,
         Vector2 size,
         Vector2 position,
         float cos,
@@ -23,11 +23,20 @@ internal static class SpriteQuads
         Color color,
         in CameraView view)
     {
-        var pivot = sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var pivot = face.Pivot;
         float left = -pivot.X * size.X;
         float right = (1f - pivot.X) * size.X;
         float bottom = -pivot.Y * size.Y;
         float top = (1f - pivot.Y) * size.Y;
+
+        // Most of what lies off-screen lies well off it: every corner is within this many pixels of the pivot on
+        // either axis (with room for rounding), so the corners are only worked out for what may show.
+        float reach = ((MathF.Max(MathF.Abs(left), MathF.Abs(right)) + MathF.Max(MathF.Abs(bottom), MathF.Abs(top))) * view.PixelsPerUnit * 1.001f) + 1f;
+        var centre = view.WorldToScreen(position);
+        if (centre.X + reach < 0 || centre.Y + reach < 0 || centre.X - reach > view.ScreenWidth || centre.Y - reach > view.ScreenHeight)
+        {
+            return false;
+        }
 
         // World corners, then the camera: top-left, top-right, bottom-right, bottom-left.
         quad.P0 = view.WorldToScreen(Corner(position, cos, sin, left, top));
@@ -44,22 +53,8 @@ internal static class SpriteQuads
             return false;
         }
 
-        Vector2 uvMin, uvMax;
-        if (sprite != null)
-        {
-            var t = sprite.Texture;
-            var r = sprite.Region;
-            uvMin = new Vector2(r.X / t.Width, r.Y / t.Height);
-            uvMax = new Vector2((r.X + r.Width) / t.Width, (r.Y + r.Height) / t.Height);
-            quad.Texture = t;
-        }
-        else
-        {
-            uvMin = Vector2.Zero;
-            uvMax = Vector2.One;
-            quad.Texture = Texture.White;
-        }
-
+        var uvMin = face.UvMin;
+        var uvMax = face.UvMax;
         if (flipX)
         {
             (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
@@ -70,6 +65,7 @@ internal static class SpriteQuads
             (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
         }
 
+        quad.Texture = face.Texture;
         quad.Uv0 = uvMin;
         quad.Uv1 = new Vector2(uvMax.X, uvMin.Y);
         quad.Uv2 = uvMax;

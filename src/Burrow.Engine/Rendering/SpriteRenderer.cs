@@ -13,8 +13,18 @@ public sealed class SpriteRenderer : Component
     private int _sortingLayerIndex = -1;
     private int _sortingOrder;
     private SpriteSystem? _system;
+    private Sprite? _sprite;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            Face = SpriteFace.Of(value);
+            SpriteSize = value?.WorldSize ?? Vector2.Zero;
+        }
+    }
 
     /// <summary>Tint and opacity multiplied with the sprite's pixels.</summary>
     public Color Color { get; set; } = Color.White;
@@ -51,7 +61,12 @@ public sealed class SpriteRenderer : Component
     public Vector2? Size { get; set; }
 
     /// <summary>The sprite's size in world units before the object's scale.</summary>
-    public Vector2 DrawSize => Size ?? Sprite?.WorldSize ?? Vector2.Zero;
+    public Vector2 DrawSize => Size ?? SpriteSize;
+
+    /// <summary>The sprite's texture, pivot and texture coordinates, kept with the renderer for drawing.</summary>
+    internal SpriteFace Face { get; private set; } = SpriteFace.Of(null);
+
+    private Vector2 SpriteSize { get; set; }
 
     internal int Slot { get; set; } = -1;
 

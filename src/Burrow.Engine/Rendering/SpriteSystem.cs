@@ -147,8 +147,7 @@ public sealed class SpriteSystem : EngineSystem
                 continue;
             }
 
-            var sprite = r.Sprite;
-            if (sprite == null && r.Size == null)
+            if (r.Sprite == null && r.Size == null)
             {
                 continue;
             }
@@ -160,7 +159,7 @@ public sealed class SpriteSystem : EngineSystem
             var size = r.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             bool flipX = r.FlipX ^ (scale.X < 0);
             bool flipY = r.FlipY ^ (scale.Y < 0);
-            if (!SpriteQuads.Build(ref queue.Reserve(), sprite, size, new Vector2(p.X, p.Y), axis.X, axis.Y, flipX, flipY, r.Color, view))
+            if (!SpriteQuads.Build(ref queue.Reserve(), r.Face, size, new Vector2(p.X, p.Y), axis.X, axis.Y, flipX, flipY, r.Color, view))
             {
                 culled++;
                 continue;

@@ -80,6 +80,55 @@ public class SpriteRenderingTests
         }
     }
 
+    // The window shows x from -4.5 to 4.5 and y from -8 to 8 (50 px a unit). A bar 10 units long with its pivot at one
+    // end reaches far from its object: it shows if any corner does, and an edge touched exactly still counts.
+    [Theory]
+    [InlineData("bar from the left, its end inside", -14f, 0f, 0f, true)]
+    [InlineData("bar from the left, ending short of the edge", -14.6f, 0f, 0f, false)]
+    [InlineData("bar from past the top-left corner, pointing in", -7.5f, 11f, -45f, true)]
+    [InlineData("bar from past the top-left corner, pointing away", -7.5f, 11f, 135f, false)]
+    [InlineData("bar from below, pointing up", 0f, -17f, 90f, true)]
+    [InlineData("bar from the right, pointing back", 14f, 0f, 180f, true)]
+    [InlineData("bar from the right, too short", 14.6f, 0f, 180f, false)]
+    public void ASpriteIsDrawnWhenAnyPartOfItIsInTheWindow(string name, float x, float y, float degrees, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.RegisterScene("S", s =>
+        {
+            s.CreateObject("Camera").AddComponent<Camera>();
+            var o = s.CreateObject(name);
+            o.Position = new Vector3(x, y, 0);
+            o.RotationZDegrees = degrees;
+            o.AddComponent<SpriteRenderer>().Sprite = new Sprite("bar", new Texture("t", 1000, 20), new RectangleF(0, 0, 1000, 20), new Vector2(0f, 0.5f), 100);
+        });
+        host.Engine.LoadScene("S");
+        var queue = new RenderQueue();
+        host.Engine.Render(queue);
+
+        Assert.Equal(drawn ? 1 : 0, queue.Count);
+        Assert.Equal(drawn ? 0 : 1, host.Engine.GetSystem<SpriteSystem>()!.SpritesCulled);
+    }
+
+    [Theory]
+    [InlineData(-5f, true)] // right edge on the window's left edge
+    [InlineData(-5.001f, false)]
+    [InlineData(5f, true)]
+    [InlineData(5.001f, false)]
+    public void ASpriteTouchingTheWindowsEdgeIsDrawnAndOneJustBeyondIsNot(float x, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.RegisterScene("S", s =>
+        {
+            s.CreateObject("Camera").AddComponent<Camera>();
+            Add(s, 1f, "Ground", 0, new Vector3(x, 0, 0));
+        });
+        host.Engine.LoadScene("S");
+        var queue = new RenderQueue();
+        host.Engine.Render(queue);
+
+        Assert.Equal(drawn ? 1 : 0, queue.Count);
+    }
+
     [Fact]
     public void QuadFollowsPivotRotationScaleAndFlip()
     {
