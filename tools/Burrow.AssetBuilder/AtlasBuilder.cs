@@ -8,7 +8,8 @@ namespace Burrow.AssetBuilder;
 
 /// <summary>
 /// Renders every SVG in a source folder and packs them into one PNG atlas plus a JSON index of named regions.
-/// Pivot and nine-slice border come from data-pivot="x y" and data-border="l b r t" on the SVG root.
+/// Pivot and nine-slice border come from data-pivot="x y" and data-border="l b r t" on the SVG root. Sprites that
+/// render to the same pixels (an animation's repeated frames) share one region.
 /// </summary>
 internal static class AtlasBuilder
 {
@@ -39,13 +40,19 @@ internal static class AtlasBuilder
         }
 
         var sprites = files.Select(Render).ToList();
-        var (width, height) = Pack(sprites);
+        var drawn = ShareRegions(sprites);
+        var (width, height) = Pack(drawn);
+        foreach (var s in sprites.Where(s => s.SameAs != null))
+        {
+            (s.X, s.Y) = (s.SameAs!.X, s.SameAs.Y);
+        }
+
         using (var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)))
         {
             using (var canvas = new SKCanvas(bitmap))
             {
                 canvas.Clear(SKColors.Transparent);
-                foreach (var s in sprites)
+                foreach (var s in drawn)
                 {
                     using var img = SKImage.FromBitmap(s.Pixels);
                     canvas.DrawImage(img, s.X, s.Y, SKSamplingOptions.Default, null);
@@ -59,12 +66,32 @@ internal static class AtlasBuilder
         }
 
         File.WriteAllText(Path.Combine(outputDir, atlas + ".json"), ToJson(atlas, sprites));
-        Console.WriteLine($"{atlas}: {sprites.Count} sprites in {width} x {height}");
+        Console.WriteLine($"{atlas}: {sprites.Count} sprites ({drawn.Count} regions) in {width} x {height}");
         foreach (var s in sprites)
         {
             s.Pixels.Dispose();
         }
     }
+
+    // A sprite whose pixels equal an earlier one's takes that one's region (its own name, pivot and border stay):
+    // the walk cycles repeat frames, and every copy would be texture memory drawn with the same texels.
+    private static List<SpriteSource> ShareRegions(List<SpriteSource> sprites)
+    {
+        var drawn = new List<SpriteSource>();
+        foreach (var s in sprites)
+        {
+            s.SameAs = drawn.FirstOrDefault(d => SamePixels(d.Pixels, s.Pixels));
+            if (s.SameAs == null)
+            {
+                drawn.Add(s);
+            }
+        }
+
+        return drawn;
+    }
+
+    private static bool SamePixels(SKBitmap a, SKBitmap b)
+        => a.Width == b.Width && a.Height == b.Height && a.ColorType == b.ColorType && a.GetPixelSpan().SequenceEqual(b.GetPixelSpan());
 
     // Repeats each sprite's outermost pixels one pixel into the padding, so filtered sampling at a region's edge never
     // blends in the transparent gap (ground tiles would show seams).

@@ -12,4 +12,7 @@ internal sealed class SpriteSource
     public int[] Border { get; init; } = [0, 0, 0, 0];
     public int X { get; set; }
     public int Y { get; set; }
+
+    /// <summary>An earlier sprite with the same pixels, whose region this one shares.</summary>
+    public SpriteSource? SameAs { get; set; }
 }

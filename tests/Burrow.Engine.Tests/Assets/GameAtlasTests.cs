@@ -2,7 +2,10 @@ using Burrow.Engine.Rendering;
 
 namespace Burrow.Engine.Tests.Assets;
 
-/// <summary>The committed atlases hold every sprite the game asks for by name, laid out without overlaps.</summary>
+/// <summary>
+/// The committed atlases hold every sprite the game asks for by name, laid out without overlaps (sprites with the same
+/// pixels share one region).
+/// </summary>
 public class GameAtlasTests
 {
     private static readonly string[] Skins = ["default", "desert", "ocean", "candy", "night"];
@@ -52,7 +55,7 @@ public class GameAtlasTests
 
         var missing = names.Where(n => !atlas.TryGet(n, out _)).ToArray();
         Assert.True(missing.Length == 0, $"{atlasName} lacks {string.Join(", ", missing)}");
-        var regions = atlas.Sprites.Values.Select(s => s.Region).ToArray();
+        var regions = atlas.Sprites.Values.Select(s => s.Region).Distinct().ToArray();
         foreach (var r in regions)
         {
             Assert.True(r.X >= 1 && r.Y >= 1 && r.X + r.Width <= atlas.Texture.Width - 1 && r.Y + r.Height <= atlas.Texture.Height - 1);
@@ -67,6 +70,22 @@ public class GameAtlasTests
                 Assert.True(apart, $"{atlasName}: regions {i} and {j} are closer than the 2 px padding");
             }
         }
+    }
+
+    [Fact]
+    public void RepeatedFramesShareOneRegion()
+    {
+        // The walk cycles step through the same poses twice; a copy of each would be texture memory for nothing.
+        foreach (var (atlas, a, b) in new[]
+        {
+            ("animals", "bear_walk_0", "bear_walk_3"), ("animals", "deer_walk_1", "deer_walk_2"),
+            ("animals", "gorilla_charge_4", "gorilla_charge_5"), ("field", "mouse_0", "mouse_2"), ("field", "coin_0", "coin_3"),
+        })
+        {
+            Assert.Equal(SpriteLibrary.Get($"{atlas}/{a}").Region, SpriteLibrary.Get($"{atlas}/{b}").Region);
+        }
+
+        Assert.NotEqual(SpriteLibrary.Get("animals/bear_walk_0").Region, SpriteLibrary.Get("animals/bear_walk_1").Region);
     }
 
     [Theory]
