@@ -190,22 +190,35 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     // MonoGame takes pitch in octaves (−1..1); the engine speaks in speed ratios.
     private static float Octaves(float ratio) => Math.Clamp(MathF.Log2(Math.Max(ratio, 0.01f)), -1f, 1f);
 
-    private SoundEffect EffectOf(AudioClip clip)
+    public void Prepare(AudioClip clip)
+    {
+        if (!clip.IsStreamed)
+        {
+            EffectOf(clip, keepBuffer: false);
+        }
+    }
+
+    private SoundEffect EffectOf(AudioClip clip, bool keepBuffer = true)
     {
         if (clip.BackendData is SoundEffect cached && !cached.IsDisposed)
         {
             return cached;
         }
 
-        // OpenAL copies the samples into its own buffer, so every clip's first play goes through one shared array.
+        // OpenAL copies the samples into its own buffer, so a clip's first play goes through one shared array; a scene
+        // loading hands its clips over through arrays of their own, which its collection then takes back.
         var samples = clip.ReadSamples();
         int count = samples.Length * 2;
-        if (_samples.Length < count)
+        var bytes = keepBuffer ? _samples : [];
+        if (bytes.Length < count)
         {
-            _samples = new byte[count];
+            bytes = new byte[count];
+            if (keepBuffer)
+            {
+                _samples = bytes;
+            }
         }
 
-        var bytes = _samples;
         Buffer.BlockCopy(samples, 0, bytes, 0, count);
         if (!BitConverter.IsLittleEndian)
         {

@@ -7,11 +7,13 @@ namespace Burrow.Engine.Audio;
 /// <summary>
 /// 16-bit PCM sound, interleaved when stereo. Loaded and cached by <see cref="AudioClips.Load"/>; immutable. A long
 /// track (the music) is streamed: its samples stay in the file and are read a piece at a time as a device plays them.
+/// A short clip read from a file keeps its samples until a device has its own copy; they are read again if asked for.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly string? _file;
     private readonly long _dataOffset;
+    private readonly bool _streamed;
     private short[]? _samples;
     private SafeFileHandle? _handle;
 
@@ -39,8 +41,11 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
-    /// <summary>A clip streamed from <paramref name="file"/>, its samples where <paramref name="layout"/> says.</summary>
-    internal AudioClip(string name, string file, WavLayout layout)
+    /// <summary>
+    /// A clip of <paramref name="file"/>, its samples where <paramref name="layout"/> says: streamed from the file, or, given
+    /// the <paramref name="samples"/> read already, held until a device takes them.
+    /// </summary>
+    internal AudioClip(string name, string file, WavLayout layout, short[]? samples = null)
     {
         Name = name;
         Channels = layout.Channels;
@@ -48,6 +53,8 @@ public sealed class AudioClip
         FrameCount = layout.SampleCount / layout.Channels;
         _file = file;
         _dataOffset = layout.DataOffset;
+        _samples = samples;
+        _streamed = samples == null;
     }
 
     /// <summary>The asset path it was loaded from ("sounds/click.wav"), or the name it was made with.</summary>
@@ -57,16 +64,25 @@ public sealed class AudioClip
     /// True for a long track kept in its file: a device backend plays it through <see cref="ReadFrames"/> a piece at a
     /// time instead of copying <see cref="Samples"/> whole.
     /// </summary>
-    public bool IsStreamed => _file != null;
+    public bool IsStreamed => _streamed;
 
-    /// <summary>Interleaved samples (left, right, left, ... for stereo); a streamed clip reads and keeps them all.</summary>
+    /// <summary>Interleaved samples (left, right, left, ... for stereo); a clip of a file reads and keeps them all.</summary>
     public short[] Samples => _samples ??= ReadAll();
 
     /// <summary>
-    /// The samples for a one-time copy, such as a sound device's own buffer: a streamed clip hands them over without
-    /// keeping them, so they are not held twice.
+    /// The samples for a one-time copy, such as a sound device's own buffer: a clip of a file hands them over without
+    /// keeping them (it reads them again if asked), so they are not held twice.
     /// </summary>
-    public short[] ReadSamples() => _samples ?? ReadAll();
+    public short[] ReadSamples()
+    {
+        var samples = _samples ?? ReadAll();
+        if (_file != null)
+        {
+            _samples = null;
+        }
+
+        return samples;
+    }
 
     public int Channels { get; }
 
@@ -119,6 +135,12 @@ public sealed class AudioClip
     {
         var all = new short[FrameCount * Channels];
         ReadFromFile(0, all);
+        if (!_streamed)
+        {
+            // Read whole once in a while: no reason to keep its file open between.
+            CloseFile();
+        }
+
         return all;
     }
 

@@ -34,7 +34,7 @@ public static class AudioClips
             }
             else
             {
-                clip = WavReader.Read(relativePath, File.ReadAllBytes(full));
+                clip = WavReader.Read(relativePath, File.ReadAllBytes(full), full);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -44,6 +44,18 @@ public static class AudioClips
 
         Cache[full] = clip;
         return clip;
+    }
+
+    /// <summary>
+    /// Hands every clip loaded so far to <paramref name="backend"/> for its own copy (<see cref="IAudioBackend.Prepare"/>),
+    /// so a device holds the samples while a scene loads and the clips keep none.
+    /// </summary>
+    public static void PrepareLoaded(IAudioBackend backend)
+    {
+        foreach (var clip in Cache.Values)
+        {
+            backend.Prepare(clip);
+        }
     }
 
     /// <summary>Forgets every cached clip (tests, asset reloads).</summary>

@@ -60,4 +60,34 @@ public class WavLoadingTests
         Assert.Same(clip, AudioClips.Load("sounds/st.wav"));
         AudioClips.Clear();
     }
+
+    [Fact]
+    public void ClipsOfFilesGiveTheirSamplesToADeviceAndReadThemAgainWhenAsked()
+    {
+        using var assets = new AssetFixture();
+        AudioClips.Clear();
+        short[] samples = [100, -100, 200, -200];
+        assets.WriteBytes("sounds/a.wav", WavFiles.Pcm16(1, 22050, samples));
+        assets.WriteBytes("sounds/b.wav", WavFiles.Pcm16(2, 22050, [7, 8]));
+        var a = AudioClips.Load("sounds/a.wav");
+        AudioClips.Load("sounds/b.wav");
+        var device = new RecordingAudioBackend();
+
+        AudioClips.PrepareLoaded(device);
+
+        Assert.Equal(["sounds/a.wav", "sounds/b.wav"], device.Copies.Keys.Order());
+        Assert.Equal(samples, device.Copies["sounds/a.wav"]);
+        Assert.Equal(new short[] { 7, 8 }, device.Copies["sounds/b.wav"]);
+
+        // The clip kept none: asked again, it reads them from its file.
+        var again = a.ReadSamples();
+        Assert.NotSame(device.Copies["sounds/a.wav"], again);
+        Assert.Equal(samples, again);
+        Assert.Equal(samples, a.Samples);
+
+        // A clip made from samples in memory has nowhere to read them again from, so it keeps them.
+        var made = new AudioClip("made", samples, 1, 8000);
+        Assert.Same(made.ReadSamples(), made.ReadSamples());
+        AudioClips.Clear();
+    }
 }
