@@ -40,37 +40,85 @@ internal static class AtlasBuilder
         }
 
         var sprites = files.Select(Render).ToList();
-        var drawn = ShareRegions(sprites);
-        var (width, height) = Pack(drawn);
-        foreach (var s in sprites.Where(s => s.SameAs != null))
+        var pages = Pages(atlas, sprites);
+        foreach (var page in pages)
         {
-            (s.X, s.Y) = (s.SameAs!.X, s.SameAs.Y);
-        }
-
-        using (var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)))
-        {
-            using (var canvas = new SKCanvas(bitmap))
+            var drawn = ShareRegions(page.Sprites);
+            (page.Width, page.Height) = Pack(drawn);
+            foreach (var s in page.Sprites)
             {
-                canvas.Clear(SKColors.Transparent);
-                foreach (var s in drawn)
+                s.Texture = page.Texture;
+                if (s.SameAs != null)
                 {
-                    using var img = SKImage.FromBitmap(s.Pixels);
-                    canvas.DrawImage(img, s.X, s.Y, SKSamplingOptions.Default, null);
-                    Extrude(canvas, img, s);
+                    (s.X, s.Y) = (s.SameAs.X, s.SameAs.Y);
                 }
             }
 
-            using var image = SKImage.FromBitmap(bitmap);
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(Path.Combine(outputDir, atlas + ".png"), data.ToArray());
+            WritePng(Path.Combine(outputDir, page.Texture), page.Width, page.Height, drawn);
+            Console.WriteLine($"{atlas}: {page.Sprites.Count} sprites ({drawn.Count} regions) in {page.Width} x {page.Height} ({page.Texture})");
         }
 
-        File.WriteAllText(Path.Combine(outputDir, atlas + ".json"), ToJson(atlas, sprites));
-        Console.WriteLine($"{atlas}: {sprites.Count} sprites ({drawn.Count} regions) in {width} x {height}");
+        File.WriteAllText(Path.Combine(outputDir, atlas + ".json"), ToJson(atlas, sprites, pages));
         foreach (var s in sprites)
         {
             s.Pixels.Dispose();
         }
+    }
+
+    // Atlases whose sprites are split into pages by the name's first word (up to the first '_'): the words listed share
+    // the first page, loaded with the atlas; every other word gets a page of its own, uploaded when first drawn. The
+    // snake's skins: the game wears one (the default's head and tail always) and the shop shows the rest.
+    private static readonly Dictionary<string, string[]> PagedAtlases = new(StringComparer.Ordinal)
+    {
+        ["snake"] = ["default", "snake"],
+    };
+
+    private static List<Page> Pages(string atlas, List<SpriteSource> sprites)
+    {
+        var first = new Page(atlas + ".png");
+        if (!PagedAtlases.TryGetValue(atlas, out var shared))
+        {
+            first.Sprites.AddRange(sprites);
+            return [first];
+        }
+
+        var pages = new List<Page> { first };
+        foreach (var group in sprites.GroupBy(s => s.Name.Split('_')[0]).OrderBy(g => g.Key, StringComparer.Ordinal))
+        {
+            var page = shared.Contains(group.Key) ? first : new Page($"{atlas}_{group.Key}.png");
+            if (page != first)
+            {
+                pages.Add(page);
+            }
+
+            page.Sprites.AddRange(group);
+        }
+
+        if (first.Sprites.Count == 0)
+        {
+            throw new AssetBuildException($"{atlas}: no sprite on the first page (names starting {string.Join(", ", shared)})");
+        }
+
+        return pages;
+    }
+
+    private static void WritePng(string file, int width, int height, List<SpriteSource> drawn)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            foreach (var s in drawn)
+            {
+                using var img = SKImage.FromBitmap(s.Pixels);
+                canvas.DrawImage(img, s.X, s.Y, SKSamplingOptions.Default, null);
+                Extrude(canvas, img, s);
+            }
+        }
+
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(file, data.ToArray());
     }
 
     // A sprite whose pixels equal an earlier one's takes that one's region (its own name, pivot and border stay):
@@ -212,16 +260,33 @@ internal static class AtlasBuilder
         return (width, height);
     }
 
-    private static string ToJson(string atlas, List<SpriteSource> sprites)
+    private static string ToJson(string atlas, List<SpriteSource> sprites, List<Page> pages)
     {
         var sb = new StringBuilder();
-        sb.Append("{\n  \"texture\": \"").Append(atlas).Append(".png\",\n  \"pixelsPerUnit\": ").Append(PixelsPerUnit)
-            .Append(",\n  \"sprites\": [\n");
+        sb.Append("{\n  \"texture\": \"").Append(atlas).Append(".png\",\n  \"pixelsPerUnit\": ").Append(PixelsPerUnit).Append(",\n");
+        if (pages.Count > 1)
+        {
+            sb.Append("  \"loadOnUse\": [\n");
+            for (var i = 1; i < pages.Count; i++)
+            {
+                sb.Append(CultureInfo.InvariantCulture, $"    {{ \"texture\": \"{pages[i].Texture}\", \"width\": {pages[i].Width}, \"height\": {pages[i].Height} }}");
+                sb.Append(i + 1 < pages.Count ? ",\n" : "\n");
+            }
+
+            sb.Append("  ],\n");
+        }
+
+        sb.Append("  \"sprites\": [\n");
         for (var i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
-            sb.Append(CultureInfo.InvariantCulture,
-                $"    {{ \"name\": \"{s.Name}\", \"x\": {s.X}, \"y\": {s.Y}, \"w\": {s.Pixels.Width}, \"h\": {s.Pixels.Height}, ");
+            sb.Append(CultureInfo.InvariantCulture, $"    {{ \"name\": \"{s.Name}\", ");
+            if (s.Texture != pages[0].Texture)
+            {
+                sb.Append(CultureInfo.InvariantCulture, $"\"texture\": \"{s.Texture}\", ");
+            }
+
+            sb.Append(CultureInfo.InvariantCulture, $"\"x\": {s.X}, \"y\": {s.Y}, \"w\": {s.Pixels.Width}, \"h\": {s.Pixels.Height}, ");
             sb.Append(CultureInfo.InvariantCulture,
                 $"\"pivotX\": {s.PivotX:0.###}, \"pivotY\": {s.PivotY:0.###}, \"border\": [{string.Join(",", s.Border)}] }}");
             sb.Append(i + 1 < sprites.Count ? ",\n" : "\n");
@@ -229,5 +294,17 @@ internal static class AtlasBuilder
 
         sb.Append("  ]\n}\n");
         return sb.ToString();
+    }
+
+    /// <summary>One texture of an atlas and the sprites drawn on it.</summary>
+    private sealed class Page(string texture)
+    {
+        public string Texture { get; } = texture;
+
+        public List<SpriteSource> Sprites { get; } = [];
+
+        public int Width { get; set; }
+
+        public int Height { get; set; }
     }
 }

@@ -13,6 +13,9 @@ internal sealed class SpriteSource
     public int X { get; set; }
     public int Y { get; set; }
 
+    /// <summary>The atlas texture (page) it is drawn on.</summary>
+    public string Texture { get; set; } = string.Empty;
+
     /// <summary>An earlier sprite with the same pixels, whose region this one shares.</summary>
     public SpriteSource? SameAs { get; set; }
 }

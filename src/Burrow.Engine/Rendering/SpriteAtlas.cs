@@ -9,6 +9,8 @@ namespace Burrow.Engine.Rendering;
 /// A texture with named sprite regions, read from "sprites/&lt;name&gt;.json" beside "sprites/&lt;name&gt;.png".
 /// Regions are in pixels from the image's top-left; pivots from the sprite's bottom-left; borders are nine-slice insets
 /// (left, bottom, right, top). Every problem with either file is an <see cref="AssetLoadException"/> at load.
+/// An atlas may have more pages, listed with their sizes under "loadOnUse" and named by a sprite's own "texture": they
+/// are read only when first drawn (<see cref="Textures.LoadOnUse"/>).
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -133,6 +135,26 @@ public sealed class SpriteAtlas
             throw new AssetLoadException(file, $"its texture cannot be loaded: {e.Message}", e);
         }
 
+        var pages = new Dictionary<string, Texture>(StringComparer.Ordinal) { [textureName] = texture };
+        if (JsonFields.OptionalArray(file, root, "loadOnUse", "atlas") is { } later)
+        {
+            foreach (var p in later.EnumerateArray())
+            {
+                string name = JsonFields.String(file, p, "texture", "a loadOnUse page");
+                string where = $"page \"{name}\"";
+                float w = JsonFields.Number(file, p, "width", where), h = JsonFields.Number(file, p, "height", where);
+                if (w < 1 || h < 1 || w != MathF.Floor(w) || h != MathF.Floor(h))
+                {
+                    throw new AssetLoadException(file, $"{where}: its size must be whole pixels, found {w} × {h}");
+                }
+
+                if (!pages.TryAdd(name, Textures.LoadOnUse(TexturePath(file, name), (int)w, (int)h)))
+                {
+                    throw new AssetLoadException(file, $"{where}: the texture appears twice");
+                }
+            }
+        }
+
         string atlasName = Path.GetFileNameWithoutExtension(file);
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         int index = 0;
@@ -145,9 +167,15 @@ public sealed class SpriteAtlas
             float y = JsonFields.Number(file, s, "y", where);
             float w = JsonFields.Number(file, s, "w", where);
             float h = JsonFields.Number(file, s, "h", where);
-            if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > texture.Width || y + h > texture.Height)
+            var page = texture;
+            if (JsonFields.OptionalString(file, s, "texture", where) is { } own && !pages.TryGetValue(own, out page))
             {
-                throw new AssetLoadException(file, $"{where}: region ({x}, {y}, {w} × {h}) lies outside the {texture.Width} × {texture.Height} texture");
+                throw new AssetLoadException(file, $"{where}: its texture \"{own}\" is neither the atlas's nor one of its loadOnUse pages");
+            }
+
+            if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > page!.Width || y + h > page.Height)
+            {
+                throw new AssetLoadException(file, $"{where}: region ({x}, {y}, {w} × {h}) lies outside the {page!.Width} × {page.Height} texture");
             }
 
             var pivot = new Vector2(JsonFields.Number(file, s, "pivotX", where, 0.5f), JsonFields.Number(file, s, "pivotY", where, 0.5f));
@@ -162,7 +190,7 @@ public sealed class SpriteAtlas
                 border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
             }
 
-            if (!sprites.TryAdd(name, new Sprite($"{atlasName}/{name}", texture, new RectangleF(x, y, w, h), pivot, ppu, border)))
+            if (!sprites.TryAdd(name, new Sprite($"{atlasName}/{name}", page, new RectangleF(x, y, w, h), pivot, ppu, border)))
             {
                 throw new AssetLoadException(file, $"{where}: the name appears twice");
             }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Burrow.Engine.Core;
+using Burrow.Engine.Diagnostics;
 
 namespace Burrow.Engine.Rendering;
 
@@ -33,9 +34,71 @@ public static class Textures
 
             var (rgba, w, h) = Decoding.TryRemove(key, out var decoding) ? decoding.GetAwaiter().GetResult() : TextureLoader.DecodeFile(key);
             var texture = entry?.Texture is { } old && old.Width == w && old.Height == h ? old : new Texture(key, w, h);
+            texture.UploadWhenUsed(null);
             backend.Upload(texture, rgba);
             Cache[key] = new Entry(texture, backend);
             return texture;
+        }
+    }
+
+    /// <summary>
+    /// A texture of the given size whose file is decoded and uploaded only when it is first drawn (its
+    /// <see cref="Texture.Native"/> first read), or decoded ahead on a worker by <see cref="Prepare"/>: pages that many
+    /// runs never show cost nothing. Without a drawing backend nothing is read at all.
+    /// </summary>
+    public static Texture LoadOnUse(string assetRelativePath, int width, int height)
+    {
+        string key = Normalize(assetRelativePath);
+        var backend = Backend;
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(key, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+            {
+                return entry.Texture;
+            }
+
+            var texture = entry?.Texture is { } old && old.Width == width && old.Height == height ? old : new Texture(key, width, height);
+            texture.UploadWhenUsed(backend is NullTextureBackend ? null : t => UploadOnUse(t, backend));
+            Cache[key] = new Entry(texture, backend);
+            return texture;
+        }
+    }
+
+    /// <summary>
+    /// Starts decoding a texture loaded on use on a worker thread, so its first draw only uploads (a screen about to
+    /// show it). Nothing happens for a texture that is uploaded already or has nothing to upload to.
+    /// </summary>
+    public static void Prepare(Texture texture)
+    {
+        if (texture.WaitsForUse)
+        {
+            Prefetch(texture.Name);
+        }
+    }
+
+    private static void UploadOnUse(Texture texture, ITextureBackend backend)
+    {
+        (byte[] Rgba, int Width, int Height) pixels;
+        try
+        {
+            pixels = Decoding.TryRemove(texture.Name, out var decoding) ? decoding.GetAwaiter().GetResult() : TextureLoader.DecodeFile(texture.Name);
+        }
+        catch (Exception e) when (e is AssetLoadException or IOException)
+        {
+            // Met while drawing: the quads of this texture stay undrawn, and the log says why.
+            EngineLog.Error($"Texture {texture.Name} cannot be loaded: {e.Message}");
+            return;
+        }
+
+        if (pixels.Width != texture.Width || pixels.Height != texture.Height)
+        {
+            EngineLog.Error($"Texture {texture.Name} is {pixels.Width} × {pixels.Height}, not the {texture.Width} × {texture.Height} its atlas says.");
+            return;
+        }
+
+        lock (Gate)
+        {
+            backend.Upload(texture, pixels.Rgba);
         }
     }
 

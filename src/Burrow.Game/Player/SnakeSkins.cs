@@ -12,9 +12,20 @@ public static class SnakeSkins
 
     private static readonly string[] AtlasSkins = { "default", "desert", "ocean", "candy", "night", "lava" };
 
-    /// <summary>The body sprite of the equipped item (item 0 when no save is registered).</summary>
+    /// <summary>
+    /// The body sprite of the equipped item (item 0 when no save is registered). It is about to be worn: a skin on a page
+    /// of its own starts decoding now, so its first draw only uploads it.
+    /// </summary>
     public static Sprite? EquippedBodySprite(IEquippedSkin? equipped, ISkinCatalog? catalog)
-        => BodySprite(equipped?.CurrentEquippedShopItem ?? 0, catalog);
+    {
+        var sprite = BodySprite(equipped?.CurrentEquippedShopItem ?? 0, catalog);
+        if (sprite != null)
+        {
+            Textures.Prepare(sprite.Texture);
+        }
+
+        return sprite;
+    }
 
     public static Sprite? BodySprite(int itemIndex, ISkinCatalog? catalog)
     {

@@ -8,7 +8,11 @@ namespace Burrow.Engine.Tests.Assets;
 /// </summary>
 public class GameAtlasTests
 {
-    private static readonly string[] Skins = ["default", "desert", "ocean", "candy", "night"];
+    private static readonly string[] Skins =
+    [
+        "default", "desert", "ocean", "candy", "night", "lava", "meadow", "fern", "sunset", "turtle", "berry", "tiger", "pirate",
+        "frost", "coral", "royal",
+    ];
 
     public static TheoryData<string, string[]> Expected => new()
     {
@@ -55,20 +59,39 @@ public class GameAtlasTests
 
         var missing = names.Where(n => !atlas.TryGet(n, out _)).ToArray();
         Assert.True(missing.Length == 0, $"{atlasName} lacks {string.Join(", ", missing)}");
-        var regions = atlas.Sprites.Values.Select(s => s.Region).Distinct().ToArray();
-        foreach (var r in regions)
+        foreach (var page in atlas.Sprites.Values.GroupBy(s => s.Texture))
         {
-            Assert.True(r.X >= 1 && r.Y >= 1 && r.X + r.Width <= atlas.Texture.Width - 1 && r.Y + r.Height <= atlas.Texture.Height - 1);
-        }
-
-        for (int i = 0; i < regions.Length; i++)
-        {
-            for (int j = i + 1; j < regions.Length; j++)
+            var regions = page.Select(s => s.Region).Distinct().ToArray();
+            foreach (var r in regions)
             {
-                var (a, b) = (regions[i], regions[j]);
-                bool apart = a.X + a.Width + 2 <= b.X || b.X + b.Width + 2 <= a.X || a.Y + a.Height + 2 <= b.Y || b.Y + b.Height + 2 <= a.Y;
-                Assert.True(apart, $"{atlasName}: regions {i} and {j} are closer than the 2 px padding");
+                Assert.True(r.X >= 1 && r.Y >= 1 && r.X + r.Width <= page.Key.Width - 1 && r.Y + r.Height <= page.Key.Height - 1);
             }
+
+            for (int i = 0; i < regions.Length; i++)
+            {
+                for (int j = i + 1; j < regions.Length; j++)
+                {
+                    var (a, b) = (regions[i], regions[j]);
+                    bool apart = a.X + a.Width + 2 <= b.X || b.X + b.Width + 2 <= a.X || a.Y + a.Height + 2 <= b.Y || b.Y + b.Height + 2 <= a.Y;
+                    Assert.True(apart, $"{atlasName} ({page.Key.Name}): regions {i} and {j} are closer than the 2 px padding");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void EachSkinIsAPageOfItsOwnWhoseFileHasTheSizeItsIndexSays()
+    {
+        // The default skin, which every snake's head and tail wear, and the shadows come with the atlas.
+        var atlas = SpriteLibrary.Atlas("snake");
+        Assert.All(new[] { "default_head", "default_tail", "default_body", "snake_shadow_body" }, n => Assert.Same(atlas.Texture, atlas.Get(n).Texture));
+        foreach (var skin in Skins.Skip(1))
+        {
+            var page = atlas.Get($"{skin}_body").Texture;
+            Assert.All(new[] { "head", "head_eat", "head_hit", "tail" }, part => Assert.Same(page, atlas.Get($"{skin}_{part}").Texture));
+            Assert.NotSame(atlas.Texture, page);
+            var (_, width, height) = TextureLoader.DecodeFile(page.Name);
+            Assert.Equal((page.Width, page.Height), (width, height));
         }
     }
 
