@@ -177,6 +177,15 @@ public static class Physics2D
     public static bool RaycastHitsOther(Vector2 origin, Vector2 direction, float distance, int layerMask, Collider2D? except, ref Collider2D? lastHit)
         => World.RaycastHitsOther(origin, direction, distance, layerMask, except, ref lastHit);
 
+    /// <summary>
+    /// <see cref="RaycastHitsOther(Vector2, Vector2, float, int, Collider2D?, ref Collider2D?)"/> for several rays from
+    /// one origin (a creature's feelers): ray i goes along <paramref name="directions"/>[i], with
+    /// <paramref name="lastHits"/>[i] as its hint, and its answer goes to <paramref name="hits"/>[i]. The colliders near
+    /// the origin are looked up once, so a ray that meets none of their boxes is answered without walking the grid.
+    /// </summary>
+    public static void RaycastFanHitsOther(Vector2 origin, ReadOnlySpan<Vector2> directions, float distance, int layerMask, Collider2D? except, Span<Collider2D?> lastHits, Span<bool> hits)
+        => World.RaycastFanHitsOther(origin, directions, distance, layerMask, except, lastHits, hits);
+
     /// <summary>Every collider on the ray, nearest first, into <paramref name="results"/> (cleared first). Returns the count.</summary>
     public static int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
         => World.RaycastAll(origin, direction, distance, layerMask, results);

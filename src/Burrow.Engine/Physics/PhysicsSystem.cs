@@ -31,6 +31,12 @@ public sealed class PhysicsSystem : EngineSystem
     // A ray crossing more cells than this tests every shape instead of walking the grid.
     private const int MaxRayCells = 4096;
 
+    // A fan of rays with more colliders near it than this casts each ray through the grid without looking at them first.
+    private const int MaxFanBoxes = 8;
+
+    // How far the box around a fan reaches past its rays, well beyond the rounding of a ray's box tests.
+    private const float FanMargin = 0.01f;
+
     private static PhysicsSystem? _current;
     private static readonly Comparison<RaycastHit2D> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -72,6 +78,8 @@ public sealed class PhysicsSystem : EngineSystem
     private long[] _bucketKeys = new long[256];
     private readonly int[] _runStarts = new int[(Physics2D.LayerCount * 4) + 1];
     private int _pairCount;
+    private readonly Vector2[] _fanBoxMin = new Vector2[MaxFanBoxes];
+    private readonly Vector2[] _fanBoxMax = new Vector2[MaxFanBoxes];
     private TriggerEvent[] _events = new TriggerEvent[64];
     private int _eventCount;
     private bool _dispatching;
@@ -335,6 +343,37 @@ public sealed class PhysicsSystem : EngineSystem
         return false;
     }
 
+    internal void RaycastFanHitsOther(Vector2 origin, ReadOnlySpan<Vector2> directions, float distance, int layerMask, Collider2D? except, Span<Collider2D?> lastHits, Span<bool> hits)
+    {
+        if (lastHits.Length < directions.Length || hits.Length < directions.Length)
+        {
+            throw new ArgumentException("A hint and an answer are needed for every ray.");
+        }
+
+        int boxes = -1;
+        if (distance >= 0f && float.IsFinite(distance) && float.IsFinite(origin.X) && float.IsFinite(origin.Y))
+        {
+            PrepareQueries();
+            RefreshEntryLayers();
+            boxes = GatherFanBoxes(origin, directions, distance, layerMask, except);
+        }
+
+        for (int i = 0; i < directions.Length; i++)
+        {
+            // Every collider a ray could count as hit has its box among those near the fan, so a ray meeting none of
+            // them misses, as the ray cast alone would.
+            var dir = directions[i];
+            if (boxes >= 0 && (!PrepareRay(origin, ref dir, distance) || !AnyFanBoxOnRay(boxes, origin, dir, distance)))
+            {
+                lastHits[i] = null;
+                hits[i] = false;
+                continue;
+            }
+
+            hits[i] = RaycastHitsOther(origin, directions[i], distance, layerMask, except, ref lastHits[i]);
+        }
+    }
+
     internal int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -573,6 +612,96 @@ public sealed class PhysicsSystem : EngineSystem
         {
             results.Add(MakeHit(slot, origin, dir, t, n, distance));
         }
+    }
+
+    // The boxes, grown by the tolerance as ray tests grow them, of the colliders on the mask other than the excepted one
+    // that reach the box around a fan of rays: a ray can only hit one of these. -1 when there are too many to be worth it.
+    private int GatherFanBoxes(Vector2 origin, ReadOnlySpan<Vector2> directions, float distance, int layerMask, Collider2D? except)
+    {
+        var min = origin;
+        var max = origin;
+        for (int i = 0; i < directions.Length; i++)
+        {
+            var dir = directions[i];
+            if (PrepareRay(origin, ref dir, distance))
+            {
+                var end = origin + (dir * distance);
+                min = Vector2.Min(min, end);
+                max = Vector2.Max(max, end);
+            }
+        }
+
+        var margin = new Vector2(FanMargin);
+        min -= margin;
+        max += margin;
+        int skip = except != null ? except.Slot : -1;
+        var tol = new Vector2(ShapeMath.Tolerance);
+        int count = 0;
+        for (int i = 0; i < _looseCount; i++)
+        {
+            int s = _loose[i];
+            if (s == skip || (_queryBit[s] & layerMask) == 0)
+            {
+                continue;
+            }
+
+            if (count == MaxFanBoxes)
+            {
+                return -1;
+            }
+
+            _fanBoxMin[count] = _shapes[s].Min - tol;
+            _fanBoxMax[count++] = _shapes[s].Max + tol;
+        }
+
+        if (!_grid.Range(min, max, out int x0, out int y0, out int x1, out int y1))
+        {
+            return -1;
+        }
+
+        int query = NextQuery();
+        var entries = _grid.Entries;
+        for (int cy = y0; cy <= y1; cy++)
+        {
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                for (int e = _grid.FirstInBucket(SpatialGrid.Bucket(cx, cy)); e >= 0; e = entries[e].Next)
+                {
+                    ref var entry = ref entries[e];
+                    int s = entry.Slot;
+                    if (entry.Cx != cx || entry.Cy != cy || (entry.LayerBit & layerMask) == 0 || s == skip || !_inGrid[s]
+                        || _stamp[s] == query || entry.Min.X > max.X || entry.Min.Y > max.Y || entry.Max.X < min.X || entry.Max.Y < min.Y)
+                    {
+                        continue;
+                    }
+
+                    _stamp[s] = query;
+                    if (count == MaxFanBoxes)
+                    {
+                        return -1;
+                    }
+
+                    _fanBoxMin[count] = entry.Min;
+                    _fanBoxMax[count++] = entry.Max;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private bool AnyFanBoxOnRay(int boxes, Vector2 origin, Vector2 dir, float distance)
+    {
+        var inv = ShapeMath.Reciprocal(dir);
+        for (int i = 0; i < boxes; i++)
+        {
+            if (ShapeMath.RayMeetsBox(_fanBoxMin[i], _fanBoxMax[i], origin, dir, inv, distance))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool ClipToGrid(Vector2 origin, Vector2 dir, float distance, out float t0, out float t1)

@@ -139,11 +139,11 @@ public sealed class EntityBehaviour : Component
         => Physics2D.RaycastHitsOther(Position2D, direction, distance, layerMask, _collider2D);
 
     /// <summary>
-    /// <see cref="ObstacleAlong(Vector2, float, int)"/> for avoidance ray number <paramref name="ray"/>: what that ray
-    /// hit last tick is tried first, as it is most often still there.
+    /// <see cref="ObstacleAlong(Vector2, float, int)"/> for each of the avoidance rays, into <paramref name="hits"/>:
+    /// what each ray hit last tick is tried first, as it is most often still there.
     /// </summary>
-    internal bool ObstacleAlong(int ray, Vector2 direction, float distance, int layerMask)
-        => Physics2D.RaycastHitsOther(Position2D, direction, distance, layerMask, _collider2D, ref _lastRayHits[ray]);
+    internal void ObstaclesAlong(ReadOnlySpan<Vector2> directions, float distance, int layerMask, Span<bool> hits)
+        => Physics2D.RaycastFanHitsOther(Position2D, directions, distance, layerMask, _collider2D, _lastRayHits, hits);
 
     /// <summary>Turns the creature so that its up axis is at <paramref name="degrees"/> from world up (counter-clockwise).</summary>
     internal void SetFacing(float degrees) => SceneObject.RotationZDegrees = degrees;

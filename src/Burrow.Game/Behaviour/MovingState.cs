@@ -131,12 +131,10 @@ public abstract class MovingState : BasicState
         var heading = entity.TargetDirection;
         float distance = AvoidanceCheckDistance;
         int mask = AvoidanceLayerMask;
-        bool farLeft = entity.ObstacleAlong(0, Rotate(heading, FarLeftTurn), distance, mask);
-        bool left = entity.ObstacleAlong(1, Rotate(heading, LeftTurn), distance, mask);
-        bool centre = entity.ObstacleAlong(2, heading, distance, mask);
-        bool right = entity.ObstacleAlong(3, Rotate(heading, RightTurn), distance, mask);
-        bool farRight = entity.ObstacleAlong(4, Rotate(heading, FarRightTurn), distance, mask);
-        float correction = AvoidanceCorrection(farLeft, left, centre, right, farRight);
+        ReadOnlySpan<Vector2> rays = [Rotate(heading, FarLeftTurn), Rotate(heading, LeftTurn), heading, Rotate(heading, RightTurn), Rotate(heading, FarRightTurn)];
+        Span<bool> hits = stackalloc bool[5];
+        entity.ObstaclesAlong(rays, distance, mask, hits);
+        float correction = AvoidanceCorrection(hits[0], hits[1], hits[2], hits[3], hits[4]);
         if (correction != 0f)
         {
             entity.TargetDirection = Normalised(Rotate(heading, CorrectionTurns[(int)correction + 2]));

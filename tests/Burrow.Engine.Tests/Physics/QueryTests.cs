@@ -323,6 +323,76 @@ public class QueryTests
         Assert.True(selfOnRay > 5, $"the excepted shape was the nearest hit only {selfOnRay} times");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FanOfRaysAnswersAsEachRayAlone(bool startInColliders)
+    {
+        // Crowds thin and dense (a dense fan has more colliders near it than it looks at first), shapes off their
+        // object's centre (the excepted one on its own rays), one too large for the grid, and shapes moved since the
+        // last step (tested on their own until the next rebuild).
+        using var host = new HeadlessHost(frameTime: 0.02, seed: 3);
+        var scene = host.Engine.ActiveScene;
+        Physics2D.QueriesStartInColliders = startInColliders;
+        var rng = new Random(7);
+        var crowd = new List<Collider2D>();
+        for (int i = 0; i < 120; i++)
+        {
+            float spread = i < 60 ? 12f : 2f;
+            var at = new Vector2((float)((rng.NextDouble() - 0.5) * spread), (float)((rng.NextDouble() - 0.5) * spread));
+            var spec = i % 5 == 0 ? ShapeCase.Box(0.6f, 0.3f, at.X, at.Y, i * 7f) : ShapeCase.Circle(0.3f, at.X, at.Y);
+            if (i % 3 == 0)
+            {
+                spec = spec with { Offset = new Vector2((float)(rng.NextDouble() - 0.5), (float)(rng.NextDouble() - 0.5)) };
+            }
+
+            var c = spec.Build(scene, "C" + i);
+            c.SceneObject.Layer = i % 4 == 0 ? TestLayers.Mice : TestLayers.Animals;
+            crowd.Add(c);
+        }
+
+        ShapeCase.Box(30f, 0.5f, 0f, 3f).Build(scene, "Wall").SceneObject.Layer = TestLayers.Animals;
+        host.Step();
+        for (int i = 0; i < crowd.Count; i += 9)
+        {
+            crowd[i].SceneObject.Position += new Vector3(1.5f, -0.7f, 0f);
+        }
+
+        int[] masks = { -1, LayerMask.GetMask("Animals"), LayerMask.GetMask("Mice"), LayerMask.GetMask("Pickups") };
+        float[] lengths = { 0.8f, 1.5f, 2.5f, 0f, 40f, float.PositiveInfinity, float.NaN, -1f };
+        Span<Vector2> rays = stackalloc Vector2[5];
+        Span<bool> hits = stackalloc bool[5];
+        var hints = new Collider2D?[5];
+        var expectedHints = new Collider2D?[5];
+        int hitCount = 0;
+        for (int f = 0; f < 1500; f++)
+        {
+            var self = crowd[f % crowd.Count];
+            var o = self.SceneObject.Position2D;
+            double a = rng.NextDouble() * Math.PI * 2;
+            for (int r = 0; r < rays.Length; r++)
+            {
+                double turn = a + ((r - 2) * 0.26);
+                rays[r] = f % 50 == 0 && r == 2 ? Vector2.Zero : new Vector2((float)Math.Cos(turn), (float)Math.Sin(turn));
+                hints[r] = ((f + r) % 4) switch { 0 => null, 1 => crowd[(f * 7 + r) % crowd.Count], 2 => self, _ => hints[r] };
+            }
+
+            float len = f % 10 == 9 ? lengths[(f / 10) % lengths.Length] : (float)(rng.NextDouble() * 2.5);
+            int mask = masks[f % masks.Length];
+            Array.Copy(hints, expectedHints, hints.Length);
+            Physics2D.RaycastFanHitsOther(o, rays, len, mask, self, hints, hits);
+            for (int r = 0; r < rays.Length; r++)
+            {
+                bool expected = Physics2D.RaycastHitsOther(o, rays[r], len, mask, self, ref expectedHints[r]);
+                Assert.Equal(expected, hits[r]);
+                Assert.Same(expectedHints[r], hints[r]);
+                hitCount += expected ? 1 : 0;
+            }
+        }
+
+        Assert.InRange(hitCount, 500, 7000);
+    }
+
     private static void AssertClose(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
