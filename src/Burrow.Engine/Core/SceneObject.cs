@@ -195,6 +195,15 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>World position, rotation and scale at once (drawing reads all three for every sprite).</summary>
+    internal void GetWorld(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        UpdateWorld();
+        position = _worldPosition;
+        rotation = _worldRotation;
+        scale = _worldScale;
+    }
+
     /// <summary>Rotation about the depth axis in degrees (the angle that matters on a flat field).</summary>
     public float RotationZDegrees
     {

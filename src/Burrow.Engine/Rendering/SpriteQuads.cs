@@ -44,11 +44,9 @@ internal static class SpriteQuads
         quad.P2 = view.WorldToScreen(Corner(position, cos, sin, right, bottom));
         quad.P3 = view.WorldToScreen(Corner(position, cos, sin, left, bottom));
 
-        float minX = MathF.Min(MathF.Min(quad.P0.X, quad.P1.X), MathF.Min(quad.P2.X, quad.P3.X));
-        float maxX = MathF.Max(MathF.Max(quad.P0.X, quad.P1.X), MathF.Max(quad.P2.X, quad.P3.X));
-        float minY = MathF.Min(MathF.Min(quad.P0.Y, quad.P1.Y), MathF.Min(quad.P2.Y, quad.P3.Y));
-        float maxY = MathF.Max(MathF.Max(quad.P0.Y, quad.P1.Y), MathF.Max(quad.P2.Y, quad.P3.Y));
-        if (maxX < 0 || maxY < 0 || minX > view.ScreenWidth || minY > view.ScreenHeight)
+        // Only what lies near an edge needs its corners looked at.
+        bool inside = centre.X - reach >= 0 && centre.Y - reach >= 0 && centre.X + reach <= view.ScreenWidth && centre.Y + reach <= view.ScreenHeight;
+        if (!inside && OffScreen(quad, view))
         {
             return false;
         }
@@ -78,10 +76,25 @@ internal static class SpriteQuads
     /// <summary>The object's x axis in the field plane (cos, sin of its z angle) from its world rotation.</summary>
     public static Vector2 Axis(Quaternion q)
     {
+        // Unturned (most sprites): what the sums below give (1 and a zero of either sign), without the square root.
+        if (q.X == 0f && q.Y == 0f && q.Z == 0f && float.IsFinite(q.W))
+        {
+            return new Vector2(1f, 2f * ((q.X * q.Y) + (q.Z * q.W)));
+        }
+
         float x = 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z)));
         float y = 2f * ((q.X * q.Y) + (q.Z * q.W));
         float len = MathF.Sqrt((x * x) + (y * y));
         return len > 1e-6f ? new Vector2(x / len, y / len) : Vector2.UnitX;
+    }
+
+    private static bool OffScreen(in RenderQuad quad, in CameraView view)
+    {
+        float minX = MathF.Min(MathF.Min(quad.P0.X, quad.P1.X), MathF.Min(quad.P2.X, quad.P3.X));
+        float maxX = MathF.Max(MathF.Max(quad.P0.X, quad.P1.X), MathF.Max(quad.P2.X, quad.P3.X));
+        float minY = MathF.Min(MathF.Min(quad.P0.Y, quad.P1.Y), MathF.Min(quad.P2.Y, quad.P3.Y));
+        float maxY = MathF.Max(MathF.Max(quad.P0.Y, quad.P1.Y), MathF.Max(quad.P2.Y, quad.P3.Y));
+        return maxX < 0 || maxY < 0 || minX > view.ScreenWidth || minY > view.ScreenHeight;
     }
 
     private static Vector2 Corner(Vector2 p, float cos, float sin, float lx, float ly)

@@ -142,7 +142,8 @@ public sealed class SpriteSystem : EngineSystem
         for (int i = 0; i < _drawOrder.Count; i++)
         {
             var r = _drawOrder[i];
-            if (r.Color.A <= 0f)
+            var colour = r.Color;
+            if (colour.A <= 0f)
             {
                 continue;
             }
@@ -152,14 +153,12 @@ public sealed class SpriteSystem : EngineSystem
                 continue;
             }
 
-            var obj = r.SceneObject;
-            var p = obj.Position;
-            var scale = obj.LossyScale;
-            var axis = SpriteQuads.Axis(obj.Rotation);
+            r.SceneObject.GetWorld(out var p, out var rotation, out var scale);
+            var axis = SpriteQuads.Axis(rotation);
             var size = r.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             bool flipX = r.FlipX ^ (scale.X < 0);
             bool flipY = r.FlipY ^ (scale.Y < 0);
-            if (!SpriteQuads.Build(ref queue.Reserve(), r.Face, size, new Vector2(p.X, p.Y), axis.X, axis.Y, flipX, flipY, r.Color, view))
+            if (!SpriteQuads.Build(ref queue.Reserve(), r.Face, size, new Vector2(p.X, p.Y), axis.X, axis.Y, flipX, flipY, colour, view))
             {
                 culled++;
                 continue;
