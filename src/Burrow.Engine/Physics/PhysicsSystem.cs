@@ -67,7 +67,6 @@ public sealed class PhysicsSystem : EngineSystem
     private int _looseCount;
     private bool _gridBuilt;
     private int _layersSeen;
-    private bool _allDirty;
     private int _queryId;
     private ContactEntry[] _contacts = new ContactEntry[256];
     private ContactEntry[] _nextContacts = new ContactEntry[256];
@@ -122,7 +121,7 @@ public sealed class PhysicsSystem : EngineSystem
             _bodies.Add(body);
         }
 
-        BodiesChanged();
+        BodiesChanged(body);
     }
 
     internal void RemoveBody(Rigidbody2D body)
@@ -137,11 +136,14 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         body.BodySlot = -1;
-        BodiesChanged();
+        BodiesChanged(body);
     }
 
-    /// <summary>A body came, went or changed kind: every collider looks up its body again.</summary>
-    internal void BodiesChanged() => _allDirty = true;
+    /// <summary>
+    /// A body came, went or changed kind: the colliders on its object and below (the only ones that can find it as
+    /// their body) look up their body again, as moved shapes do.
+    /// </summary>
+    internal void BodiesChanged(Rigidbody2D body) => MarkSubtreeDirty(body.SceneObject);
 
     internal void Register(Collider2D c)
     {
@@ -820,7 +822,7 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Before a query: re-place moved shapes; a shape that left its cells is tested on its own until the next rebuild.</summary>
     private void PrepareQueries()
     {
-        if (_allDirty || !_gridBuilt)
+        if (!_gridBuilt)
         {
             SyncDirty();
             RebuildGrid();
@@ -907,31 +909,34 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SyncDirty()
     {
-        if (_allDirty)
+        for (int i = 0; i < _dirty.Count; i++)
         {
-            _allDirty = false;
-            for (int s = 0; s < _slotEnd; s++)
+            var c = _dirty[i];
+            if (c.Slot >= 0 && c.ShapeDirty)
             {
-                var c = _colliders[s];
-                if (c != null)
-                {
-                    SyncOne(c);
-                }
-            }
-        }
-        else
-        {
-            for (int i = 0; i < _dirty.Count; i++)
-            {
-                var c = _dirty[i];
-                if (c.Slot >= 0 && c.ShapeDirty)
-                {
-                    SyncOne(c);
-                }
+                SyncOne(c);
             }
         }
 
         _dirty.Clear();
+    }
+
+    private void MarkSubtreeDirty(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D { Slot: >= 0, ShapeDirty: false } c && c.Slot < _slotEnd && _colliders[c.Slot] == c)
+            {
+                MarkDirty(c);
+            }
+        }
+
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            MarkSubtreeDirty(children[i]);
+        }
     }
 
     private void SyncOne(Collider2D c)

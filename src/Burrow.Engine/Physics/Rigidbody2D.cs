@@ -28,7 +28,7 @@ public sealed class Rigidbody2D : Component
             if (_bodyType != value)
             {
                 _bodyType = value;
-                _system?.BodiesChanged();
+                _system?.BodiesChanged(this);
             }
         }
     }
@@ -51,7 +51,7 @@ public sealed class Rigidbody2D : Component
             if (_simulated != value)
             {
                 _simulated = value;
-                _system?.BodiesChanged();
+                _system?.BodiesChanged(this);
             }
         }
     }

@@ -36,6 +36,46 @@ public class TriggerContactTests
         Assert.Equal(expected.Select(e => e.Replace("PlayerHead", "Hole", StringComparison.Ordinal)), headLog.Entries);
     }
 
+    [Fact]
+    public void BodyChangesReachTheCollidersBelowTheBody()
+    {
+        // The body sits on a parent without a shape; its colliders are on a child. Queries see each change at once,
+        // contacts at the next step, and a collider elsewhere keeps its own body throughout.
+        using var host = new HeadlessHost(frameTime: 0.02);
+        var scene = host.Engine.ActiveScene;
+        var pack = scene.CreateObject("Pack");
+        var pup = ShapeCase.Circle(0.5f, 0, 0).Build(scene, "Pup", "Pup");
+        pup.SceneObject.SetParent(pack);
+        ShapeCase.Circle(0.5f, 0.6f, 0).Build(scene, "Hole", "Hole");
+        var stray = ShapeCase.Circle(0.5f, 5, 0).Build(scene, "Stray", "Stray");
+        stray.SceneObject.AddComponent<Rigidbody2D>().Simulated = false;
+        var log = pup.SceneObject.AddComponent<ContactLog>();
+        var probe = new Vector2(-0.3f, 0f);
+        host.Step();
+        Assert.Empty(log.Entries);
+
+        var body = pack.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        Assert.Same(body, pup.AttachedRigidbody);
+        host.Step();
+        Assert.Equal(new[] { "enter Hole @2" }, log.Entries);
+
+        body.Simulated = false;
+        Assert.Null(Physics2D.OverlapPoint(probe));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(5, 0)));
+        host.Step();
+        body.Simulated = true;
+        Assert.Same(pup, Physics2D.OverlapPoint(probe));
+        host.Step();
+        Component.DestroyComponent(body);
+        host.Step(2);
+
+        Assert.Equal(new[] { "enter Hole @2", "exit Hole @3", "enter Hole @4", "exit Hole @5" }, log.Entries);
+        Assert.Null(pup.AttachedRigidbody);
+        Assert.Same(pup, Physics2D.OverlapPoint(probe));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(5, 0)));
+    }
+
     public enum EndBy
     {
         DisableCollider,
