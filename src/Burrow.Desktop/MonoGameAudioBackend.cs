@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Burrow.Engine.Audio;
+using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Microsoft.Xna.Framework.Audio;
 
@@ -77,7 +79,11 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
         else
         {
-            var effect = EffectOf(clip);
+            if (EffectOf(clip) is not { } effect)
+            {
+                return -1;
+            }
+
             instance = _stopped.TryGetValue(effect, out var spare) && spare.TryPop(out var reused) ? reused : effect.CreateInstance();
             instance.IsLooped = loop;
             _voiceEffects[slot] = effect;
@@ -190,36 +196,32 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     // MonoGame takes pitch in octaves (−1..1); the engine speaks in speed ratios.
     private static float Octaves(float ratio) => Math.Clamp(MathF.Log2(Math.Max(ratio, 0.01f)), -1f, 1f);
 
-    public void Prepare(AudioClip clip)
-    {
-        if (!clip.IsStreamed)
-        {
-            EffectOf(clip, keepBuffer: false);
-        }
-    }
-
-    private SoundEffect EffectOf(AudioClip clip, bool keepBuffer = true)
+    private SoundEffect? EffectOf(AudioClip clip)
     {
         if (clip.BackendData is SoundEffect cached && !cached.IsDisposed)
         {
             return cached;
         }
 
-        // OpenAL copies the samples into its own buffer, so a clip's first play goes through one shared array; a scene
-        // loading hands its clips over through arrays of their own, which its collection then takes back.
-        var samples = clip.ReadSamples();
-        int count = samples.Length * 2;
-        var bytes = keepBuffer ? _samples : [];
-        if (bytes.Length < count)
+        // OpenAL copies the samples into its own buffer: a clip's first play reads them (from its file) into one shared
+        // array, so neither the clip nor this backend holds them.
+        int count = clip.FrameCount * clip.Channels * 2;
+        if (_samples.Length < count)
         {
-            bytes = new byte[count];
-            if (keepBuffer)
-            {
-                _samples = bytes;
-            }
+            _samples = new byte[count];
         }
 
-        Buffer.BlockCopy(samples, 0, bytes, 0, count);
+        var bytes = _samples;
+        try
+        {
+            clip.ReadFrames(0, MemoryMarshal.Cast<byte, short>(bytes.AsSpan(0, count)));
+        }
+        catch (AssetLoadException e)
+        {
+            EngineLog.Warning($"Audio: {e.Message}");
+            return null;
+        }
+
         if (!BitConverter.IsLittleEndian)
         {
             for (int i = 0; i < count; i += 2)

@@ -7,7 +7,7 @@ namespace Burrow.Engine.Audio;
 /// <summary>
 /// 16-bit PCM sound, interleaved when stereo. Loaded and cached by <see cref="AudioClips.Load"/>; immutable. A long
 /// track (the music) is streamed: its samples stay in the file and are read a piece at a time as a device plays them.
-/// A short clip read from a file keeps its samples until a device has its own copy; they are read again if asked for.
+/// A short clip of a file is read from it when asked for its samples (once, for a device's own copy) and keeps none.
 /// </summary>
 public sealed class AudioClip
 {
@@ -42,10 +42,10 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip of <paramref name="file"/>, its samples where <paramref name="layout"/> says: streamed from the file, or, given
-    /// the <paramref name="samples"/> read already, held until a device takes them.
+    /// A clip of <paramref name="file"/>, its samples where <paramref name="layout"/> says, read from the file when asked
+    /// for: a piece at a time while it plays when <paramref name="streamed"/>, else whole.
     /// </summary>
-    internal AudioClip(string name, string file, WavLayout layout, short[]? samples = null)
+    internal AudioClip(string name, string file, WavLayout layout, bool streamed)
     {
         Name = name;
         Channels = layout.Channels;
@@ -53,8 +53,7 @@ public sealed class AudioClip
         FrameCount = layout.SampleCount / layout.Channels;
         _file = file;
         _dataOffset = layout.DataOffset;
-        _samples = samples;
-        _streamed = samples == null;
+        _streamed = streamed;
     }
 
     /// <summary>The asset path it was loaded from ("sounds/click.wav"), or the name it was made with.</summary>
@@ -70,19 +69,10 @@ public sealed class AudioClip
     public short[] Samples => _samples ??= ReadAll();
 
     /// <summary>
-    /// The samples for a one-time copy, such as a sound device's own buffer: a clip of a file hands them over without
-    /// keeping them (it reads them again if asked), so they are not held twice.
+    /// The samples for a one-time copy, such as a sound device's own buffer: a clip of a file reads them without keeping
+    /// them, so they are not held twice.
     /// </summary>
-    public short[] ReadSamples()
-    {
-        var samples = _samples ?? ReadAll();
-        if (_file != null)
-        {
-            _samples = null;
-        }
-
-        return samples;
-    }
+    public short[] ReadSamples() => _samples ?? ReadAll();
 
     public int Channels { get; }
 
@@ -99,7 +89,8 @@ public sealed class AudioClip
 
     /// <summary>
     /// Copies frames from <paramref name="firstFrame"/> on into <paramref name="destination"/> (interleaved), as many as
-    /// fit and the clip has; returns how many. Reads the file for a streamed clip; allocates nothing once it is open.
+    /// fit and the clip has; returns how many. Reads the file for a clip of a file: a streamed one allocates nothing once it
+    /// is open, a short one opens it for the read.
     /// </summary>
     public int ReadFrames(int firstFrame, Span<short> destination)
     {
@@ -122,7 +113,7 @@ public sealed class AudioClip
         return frames;
     }
 
-    /// <summary>Closes a streamed clip's file; the next read opens it again.</summary>
+    /// <summary>Closes a streamed clip's file; the next read opens it again (a short clip's is open only while read).</summary>
     internal void CloseFile()
     {
         _handle?.Dispose();
@@ -135,12 +126,6 @@ public sealed class AudioClip
     {
         var all = new short[FrameCount * Channels];
         ReadFromFile(0, all);
-        if (!_streamed)
-        {
-            // Read whole once in a while: no reason to keep its file open between.
-            CloseFile();
-        }
-
         return all;
     }
 
@@ -150,16 +135,27 @@ public sealed class AudioClip
         long offset = _dataOffset + (2L * firstSample);
         try
         {
-            _handle ??= File.OpenHandle(_file!, FileMode.Open, FileAccess.Read, FileShare.Read);
-            for (int done = 0; done < bytes.Length;)
+            // A streamed clip keeps its file open while it plays; a short one is read whole, once.
+            var handle = _streamed ? _handle ??= Open() : Open();
+            try
             {
-                int n = RandomAccess.Read(_handle, bytes[done..], offset + done);
-                if (n == 0)
+                for (int done = 0; done < bytes.Length;)
                 {
-                    throw new AssetLoadException(Name, "the sound file ends before its samples do (changed on disk?)");
-                }
+                    int n = RandomAccess.Read(handle, bytes[done..], offset + done);
+                    if (n == 0)
+                    {
+                        throw new AssetLoadException(Name, "the sound file ends before its samples do (changed on disk?)");
+                    }
 
-                done += n;
+                    done += n;
+                }
+            }
+            finally
+            {
+                if (!_streamed)
+                {
+                    handle.Dispose();
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -172,4 +168,6 @@ public sealed class AudioClip
             System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(into, into);
         }
     }
+
+    private SafeFileHandle Open() => File.OpenHandle(_file!, FileMode.Open, FileAccess.Read, FileShare.Read);
 }

@@ -26,16 +26,10 @@ public static class AudioClips
         AudioClip clip;
         try
         {
-            if (new FileInfo(full).Length >= StreamedBytes)
-            {
-                // Only the chunk headers are read now; the samples when a device plays them.
-                using var file = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-                clip = new AudioClip(relativePath, full, WavReader.ReadLayout(relativePath, file));
-            }
-            else
-            {
-                clip = WavReader.Read(relativePath, File.ReadAllBytes(full), full);
-            }
+            // Only the chunk headers are read now. A long file (the music) is streamed while it plays; a short clip's
+            // samples are read once, when a device makes its own copy, so no clip holds them in memory.
+            using var file = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            clip = new AudioClip(relativePath, full, WavReader.ReadLayout(relativePath, file), streamed: file.Length >= StreamedBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -44,18 +38,6 @@ public static class AudioClips
 
         Cache[full] = clip;
         return clip;
-    }
-
-    /// <summary>
-    /// Hands every clip loaded so far to <paramref name="backend"/> for its own copy (<see cref="IAudioBackend.Prepare"/>),
-    /// so a device holds the samples while a scene loads and the clips keep none.
-    /// </summary>
-    public static void PrepareLoaded(IAudioBackend backend)
-    {
-        foreach (var clip in Cache.Values)
-        {
-            backend.Prepare(clip);
-        }
     }
 
     /// <summary>Forgets every cached clip (tests, asset reloads).</summary>

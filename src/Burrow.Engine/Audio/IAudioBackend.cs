@@ -14,14 +14,6 @@ public interface IAudioBackend
     /// <summary>True when nothing is heard (no device): the system then times clips itself.</summary>
     bool IsSilent { get; }
 
-    /// <summary>
-    /// Makes the backend's own copy of a clip now (a scene loading) rather than at its first play; a backend that keeps
-    /// none does nothing.
-    /// </summary>
-    void Prepare(AudioClip clip)
-    {
-    }
-
     /// <summary>Starts a voice; gain 0..1, pitch as a speed ratio, pan −1 (left) .. 1 (right). −1 when it cannot.</summary>
     int Play(AudioClip clip, bool loop, float gain, float pitch, float pan);
 

@@ -12,24 +12,6 @@ internal static class WavReader
     // The longest format chunk (WAVE_FORMAT_EXTENSIBLE) is 40 bytes; the fields read here sit in its first 26.
     private const int FormatBytes = 40;
 
-    /// <summary>
-    /// The clip in <paramref name="data"/>; with the <paramref name="file"/> it was read from, the clip can give its samples
-    /// away to a device and read them again from there.
-    /// </summary>
-    public static AudioClip Read(string name, byte[] data, string? file = null)
-    {
-        using var stream = new MemoryStream(data, writable: false);
-        var layout = ReadLayout(name, stream);
-        var bytes = data.AsSpan((int)layout.DataOffset, layout.SampleCount * 2);
-        var samples = new short[layout.SampleCount];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.Slice(i * 2, 2));
-        }
-
-        return file != null ? new AudioClip(name, file, layout, samples) : new AudioClip(name, samples, layout.Channels, layout.SampleRate);
-    }
-
     /// <summary>Walks the chunks up to the samples, reading only the chunk headers and the format.</summary>
     public static WavLayout ReadLayout(string name, Stream stream)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Burrow.Engine.Audio;
 using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.Tweening;
@@ -112,12 +111,6 @@ public static class GameScene
 
         // The font and its first page ready before the first label draws.
         Font.Default.PrepareFirstPage();
-
-        // The sound device copies every clip read so far, so their samples go with the collection after loading.
-        if (scene.Engine.GetService<IAudioBackend>() is { } audio)
-        {
-            AudioClips.PrepareLoaded(audio);
-        }
 
         // A new game forgets the last one's patterns, so it opens with the easy waves and not the one queued last.
         world.GamePlayingConfiguration.StateEnterEvent.Add<SpawnController>(spawner.SceneObject, nameof(SpawnController.Reset));

@@ -13,14 +13,9 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public List<string> Played { get; } = [];
 
-    /// <summary>The samples each prepared clip handed over, as a device would copy them.</summary>
-    public Dictionary<string, short[]> Copies { get; } = [];
-
     public string Name => "recorder";
 
     public bool IsSilent => true;
-
-    public void Prepare(AudioClip clip) => Copies[clip.Name] = clip.ReadSamples();
 
     public int Play(AudioClip clip, bool loop, float gain, float pitch, float pan)
     {

@@ -62,32 +62,29 @@ public class WavLoadingTests
     }
 
     [Fact]
-    public void ClipsOfFilesGiveTheirSamplesToADeviceAndReadThemAgainWhenAsked()
+    public void AShortClipReadsItsSamplesFromItsFileWhenAskedAndKeepsNone()
     {
         using var assets = new AssetFixture();
         AudioClips.Clear();
         short[] samples = [100, -100, 200, -200];
-        assets.WriteBytes("sounds/a.wav", WavFiles.Pcm16(1, 22050, samples));
-        assets.WriteBytes("sounds/b.wav", WavFiles.Pcm16(2, 22050, [7, 8]));
-        var a = AudioClips.Load("sounds/a.wav");
-        AudioClips.Load("sounds/b.wav");
-        var device = new RecordingAudioBackend();
+        assets.WriteBytes("sounds/a.wav", WavFiles.Pcm16(2, 22050, samples));
 
-        AudioClips.PrepareLoaded(device);
+        var clip = AudioClips.Load("sounds/a.wav");
 
-        Assert.Equal(["sounds/a.wav", "sounds/b.wav"], device.Copies.Keys.Order());
-        Assert.Equal(samples, device.Copies["sounds/a.wav"]);
-        Assert.Equal(new short[] { 7, 8 }, device.Copies["sounds/b.wav"]);
+        Assert.False(clip.IsStreamed);
+        var piece = new short[4];
+        Assert.Equal(1, clip.ReadFrames(1, piece));
+        Assert.Equal(new short[] { 200, -200, 0, 0 }, piece);
 
-        // The clip kept none: asked again, it reads them from its file.
-        var again = a.ReadSamples();
-        Assert.NotSame(device.Copies["sounds/a.wav"], again);
-        Assert.Equal(samples, again);
-        Assert.Equal(samples, a.Samples);
+        // A device's copy reads them without the clip keeping them.
+        var copy = clip.ReadSamples();
+        Assert.Equal(samples, copy);
+        Assert.NotSame(copy, clip.ReadSamples());
 
-        // A clip made from samples in memory has nowhere to read them again from, so it keeps them.
-        var made = new AudioClip("made", samples, 1, 8000);
-        Assert.Same(made.ReadSamples(), made.ReadSamples());
+        // Read whole, once: the file is not held open, so it can go.
+        File.Delete(Path.Combine(assets.Root, "sounds/a.wav"));
+        var e = Assert.Throws<AssetLoadException>(() => clip.ReadFrames(0, piece));
+        Assert.Contains("cannot read the sound file", e.Message);
         AudioClips.Clear();
     }
 }
