@@ -983,7 +983,8 @@ public sealed class PhysicsSystem : EngineSystem
             var body = c.Body;
             _pairFlags[s] = (byte)((c.IsTrigger ? 1 : 0) | (body != null && body.MakesContacts ? 2 : 0));
             _firstEntry[s] = _grid.EntryCount;
-            if (_grid.Insert(s, _layerBit[s], _shapes[s].Min - tol, _shapes[s].Max + tol))
+            int group = (layer << 2) | _pairFlags[s];
+            if (_grid.Insert(s, _layerBit[s], group, _shapes[s].Min - tol, _shapes[s].Max + tol))
             {
                 _entryCount[s] = _grid.EntryCount - _firstEntry[s];
                 _inGrid[s] = true;
@@ -1045,14 +1046,12 @@ public sealed class PhysicsSystem : EngineSystem
                     Array.Resize(ref _bucketKeys, n * 2);
                 }
 
-                int slot = entries[e].Slot;
-                long group = (BitOperations.TrailingZeroCount(_layerBit[slot]) << 2) | _pairFlags[slot];
-                _bucketKeys[n++] = (group << 32) | (uint)e;
+                _bucketKeys[n++] = ((long)entries[e].Group << 32) | (uint)e;
             }
 
             if (n > 1)
             {
-                Array.Sort(_bucketKeys, 0, n);
+                SortKeys(n);
                 PairGroups(n);
             }
         }
@@ -1083,6 +1082,31 @@ public sealed class PhysicsSystem : EngineSystem
         if (_pairCount > 1)
         {
             Array.Sort(_pairs, 0, _pairCount);
+        }
+    }
+
+    // A bucket holds a few entries: sorted in place without the general sort's set-up (the keys are all different, so
+    // every sort puts them in the same order).
+    private void SortKeys(int n)
+    {
+        if (n > 16)
+        {
+            Array.Sort(_bucketKeys, 0, n);
+            return;
+        }
+
+        var keys = _bucketKeys;
+        for (int i = 1; i < n; i++)
+        {
+            long key = keys[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+            }
+
+            keys[j + 1] = key;
         }
     }
 

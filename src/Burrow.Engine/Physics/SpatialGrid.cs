@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Burrow.Engine.Physics;
 
@@ -43,6 +44,7 @@ internal sealed class SpatialGrid
 
     public bool HasBounds { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Bucket(int cx, int cy) => (int)((((uint)cx * 73856093u) ^ ((uint)cy * 19349663u)) & (BucketCount - 1));
 
     public void Clear()
@@ -57,6 +59,7 @@ internal sealed class SpatialGrid
         HasBounds = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Cell(float v) => (int)MathF.Floor(Math.Clamp(v / CellSize, -CellLimit, CellLimit));
 
     public int FirstInBucket(int bucket) => _heads[bucket];
@@ -72,7 +75,7 @@ internal sealed class SpatialGrid
         return count <= MaxCellsPerShape;
     }
 
-    public bool Insert(int slot, int layerBit, Vector2 min, Vector2 max)
+    public bool Insert(int slot, int layerBit, int group, Vector2 min, Vector2 max)
     {
         if (!Range(min, max, out int x0, out int y0, out int x1, out int y1))
         {
@@ -99,7 +102,7 @@ internal sealed class SpatialGrid
                     _used[UsedCount++] = b;
                 }
 
-                _entries[EntryCount] = new GridEntry { Slot = slot, Cx = cx, Cy = cy, Next = _heads[b], LayerBit = layerBit, Min = min, Max = max };
+                _entries[EntryCount] = new GridEntry { Slot = slot, Cx = cx, Cy = cy, Next = _heads[b], LayerBit = layerBit, Group = group, Min = min, Max = max };
                 _heads[b] = EntryCount;
                 EntryCount++;
             }
