@@ -1,3 +1,4 @@
+using Burrow.Engine.Core;
 using Burrow.Engine.Rendering;
 
 namespace Burrow.Engine.Animation;
@@ -58,7 +59,7 @@ public sealed class AnimationClip
     {
         if (Loop)
         {
-            float t = (time + 1e-5f) % Length;
+            float t = MathUtil.Remainder(time + 1e-5f, Length);
             return t < 0 ? t + Length : t;
         }
 

@@ -67,6 +67,38 @@ public static class MathUtil
 
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 
+    /// <summary>
+    /// <c>x % y</c> to the bit (the sign of <paramref name="x"/>, exact), without the library call's loop over the
+    /// quotient's bits: a clip's running time against its length once a frame for every animator.
+    /// </summary>
+    public static float Remainder(float x, float y)
+    {
+        if (!(y > 0f) || !float.IsFinite(x) || !float.IsFinite(y))
+        {
+            return x % y;
+        }
+
+        // In double, q × y and x − q × y are exact for a quotient below 2^28 (a float's 24 bits times 28), and a
+        // quotient rounded to the next integer either way is put right by one step of y.
+        double q = Math.Truncate((double)x / y);
+        if (!(Math.Abs(q) < 268435456.0))
+        {
+            return x % y;
+        }
+
+        double r = x - (q * y);
+        if (x >= 0f)
+        {
+            r = r < 0.0 ? r + y : r >= y ? r - y : r;
+        }
+        else
+        {
+            r = r > 0.0 ? r - y : r <= -y ? r + y : r;
+        }
+
+        return r == 0.0 ? (float.IsNegative(x) ? -0f : 0f) : (float)r;
+    }
+
     /// <summary>Shortest signed difference between two angles in degrees.</summary>
     public static float DeltaAngle(float current, float target)
     {
