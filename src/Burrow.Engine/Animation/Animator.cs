@@ -265,7 +265,7 @@ public sealed class Animator : Component
             return;
         }
 
-        var events = _events[Array.IndexOf(_controller.Clips, clip)];
+        var events = _events[_controller.ClipOfState[state]];
         if (!clip.Loop)
         {
             for (int i = 0; i < events.Length; i++)
@@ -408,7 +408,8 @@ public sealed class Animator : Component
             return;
         }
 
-        if (_renderer != null && clip.FrameAt(_time) is { } frame)
+        // Most frames show the sprite already set; setting it again would only work out its face again.
+        if (_renderer != null && clip.FrameAt(_time) is { } frame && !ReferenceEquals(_renderer.Sprite, frame))
         {
             _renderer.Sprite = frame;
         }
@@ -419,7 +420,7 @@ public sealed class Animator : Component
             return;
         }
 
-        var targets = _targets[Array.IndexOf(c.Clips, clip)];
+        var targets = _targets[c.ClipOfState[_state]];
         AnimationClip? previous = _previousState >= 0 ? c.States[_previousState].Clip : null;
         float weight = _previousState >= 0 && _fadeDuration > 0f ? Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f) : 1f;
         float localTime = clip.LocalTime(_time);

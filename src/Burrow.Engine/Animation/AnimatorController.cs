@@ -39,6 +39,12 @@ public sealed class AnimatorController
         }
 
         TransitionsFrom = byState;
+        ClipOfState = new int[states.Length];
+        for (int i = 0; i < states.Length; i++)
+        {
+            ClipOfState[i] = states[i].Clip is { } clip ? Array.IndexOf(clips, clip) : -1;
+        }
+
         _parameterIndex = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < parameters.Length; i++)
         {
@@ -60,6 +66,9 @@ public sealed class AnimatorController
     public AnimationClip[] Clips { get; }
 
     public AnimatorState[] States { get; }
+
+    /// <summary>Where each state's clip is in <see cref="Clips"/> (-1 for a state without one).</summary>
+    internal int[] ClipOfState { get; }
 
     public int DefaultState { get; }
 
