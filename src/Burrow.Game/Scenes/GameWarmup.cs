@@ -263,7 +263,7 @@ public static class GameWarmup
         {
             foreach (var method in type.GetMethods(declared))
             {
-                if (!method.IsAbstract && !method.IsGenericMethodDefinition)
+                if (!method.IsAbstract && !method.IsGenericMethodDefinition && IsEveryday(method))
                 {
                     Prepare(method, instantiation);
                 }
@@ -281,6 +281,20 @@ public static class GameWarmup
         {
         }
     }
+
+    // The members the game calls on its collections and the helpers those reach: every member of them compiled about
+    // 1,500 more methods that no frame then needed, and their code and the types they load stay for good (about 2 MB).
+    private static readonly HashSet<string> Everyday = new(StringComparer.Ordinal)
+    {
+        "Add", "AddWithResize", "Clear", "Contains", "ContainsKey", "CopyTo", "Remove", "RemoveAt", "Insert", "IndexOf",
+        "TryGetValue", "FindValue", "GetBucket", "TryInsert", "TryAdd", "Resize", "Grow", "GetNewCapacity", "Initialize",
+        "EnsureCapacity", "GetEnumerator", "MoveNext", "Dispose", "System.IDisposable.Dispose", "Deconstruct", "Equals",
+        "GetHashCode", "GetAt", "ToArray", "op_Implicit", "Slice", "GetValueOrDefault",
+    };
+
+    private static bool IsEveryday(MethodInfo method)
+        => method.IsSpecialName && (method.Name.StartsWith("get_", StringComparison.Ordinal) || method.Name.StartsWith("set_", StringComparison.Ordinal))
+            || Everyday.Contains(method.Name);
 
     private static void Prepare(MethodBase method, RuntimeTypeHandle[] instantiation)
     {
