@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Burrow.Engine.Core;
 
@@ -21,7 +22,7 @@ public abstract class Component
     private bool _enabled = true;
 
     /// <summary>The object this component sits on.</summary>
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached.");
+    public SceneObject SceneObject => _sceneObject ?? NotAttached();
 
     public string Name => SceneObject.Name;
 
@@ -220,4 +221,8 @@ public abstract class Component
     protected virtual void OnCloned(CloneMap map)
     {
     }
+
+    // Kept out of the getter so that the getter, read everywhere every frame, is small enough to be inlined.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached.");
 }

@@ -363,9 +363,9 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < directions.Length; i++)
         {
             // Every collider a ray could count as hit has its box among those near the fan, so a ray meeting none of
-            // them misses, as the ray cast alone would.
+            // them misses, as the ray cast alone would (and with none near, every ray misses).
             var dir = directions[i];
-            if (boxes >= 0 && (!PrepareRay(origin, ref dir, distance) || !AnyFanBoxOnRay(boxes, origin, dir, distance)))
+            if (boxes == 0 || (boxes > 0 && (!PrepareRay(origin, ref dir, distance) || !AnyFanBoxOnRay(boxes, origin, dir, distance))))
             {
                 lastHits[i] = null;
                 hits[i] = false;
