@@ -78,27 +78,39 @@ public static class Textures
 
     private static void UploadOnUse(Texture texture, ITextureBackend backend)
     {
-        (byte[] Rgba, int Width, int Height) pixels;
         try
         {
-            pixels = Decoding.TryRemove(texture.Name, out var decoding) ? decoding.GetAwaiter().GetResult() : TextureLoader.DecodeFile(texture.Name);
+            if (Decoding.TryRemove(texture.Name, out var decoding))
+            {
+                var (rgba, width, height) = decoding.GetAwaiter().GetResult();
+                Upload(texture, backend, rgba, width, height);
+            }
+            else
+            {
+                // Decoded here, at its first draw, outside the managed heap: pages met while playing (shop cards) would
+                // otherwise pile up large-object garbage until a full collection.
+                using var image = TextureLoader.DecodeFileNative(texture.Name);
+                Upload(texture, backend, image.Rgba, image.Width, image.Height);
+            }
         }
         catch (Exception e) when (e is AssetLoadException or IOException)
         {
             // Met while drawing: the quads of this texture stay undrawn, and the log says why.
             EngineLog.Error($"Texture {texture.Name} cannot be loaded: {e.Message}");
-            return;
         }
+    }
 
-        if (pixels.Width != texture.Width || pixels.Height != texture.Height)
+    private static void Upload(Texture texture, ITextureBackend backend, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width != texture.Width || height != texture.Height)
         {
-            EngineLog.Error($"Texture {texture.Name} is {pixels.Width} × {pixels.Height}, not the {texture.Width} × {texture.Height} its atlas says.");
+            EngineLog.Error($"Texture {texture.Name} is {width} × {height}, not the {texture.Width} × {texture.Height} its atlas says.");
             return;
         }
 
         lock (Gate)
         {
-            backend.Upload(texture, pixels.Rgba);
+            backend.Upload(texture, rgba);
         }
     }
 

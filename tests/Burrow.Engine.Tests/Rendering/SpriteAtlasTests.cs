@@ -91,6 +91,10 @@ public class SpriteAtlasTests
 
             Assert.Equal(["sprites/skins.png", "sprites/skins_red.png", "sprites/skins_blue.png"], backend.Uploads);
             Assert.Equal([16 * 16 * 4, 48 * 16 * 4, 32 * 32 * 4], backend.Bytes);
+
+            // Decoded at the draw (outside the managed heap) or ahead on a worker, the pixels are the file's.
+            Assert.Equal(TextureLoader.DecodeFile("sprites/skins_red.png").Rgba.AsSpan(0, 8).ToArray(), backend.FirstPixels[1]);
+            Assert.Equal(TextureLoader.DecodeFile("sprites/skins_blue.png").Rgba.AsSpan(0, 8).ToArray(), backend.FirstPixels[2]);
             Assert.False(red.Texture.WaitsForUse || blue.Texture.WaitsForUse);
             Assert.Same(red.Texture, Textures.Load("sprites/skins_red.png"));
         }
@@ -119,12 +123,17 @@ public class SpriteAtlasTests
     [Theory]
     [InlineData(null, 48, "cannot be loaded: sprites/skins_red.png: file not found")]
     [InlineData(40, 16, "is 40 × 16, not the 48 × 16 its atlas says")]
+    [InlineData(0, 0, "sprites/skins_red.png: not a readable PNG image")]
     public void APageThatCannotBeReadAtItsFirstDrawStaysUndrawnAndSaysWhy(int? width, int height, string expected)
     {
         using var assets = new AssetFixture();
         assets.WritePng("sprites/skins.png", 16, 16);
         assets.WritePng("sprites/skins_blue.png", 32, 32);
-        if (width is { } w)
+        if (width is 0)
+        {
+            assets.WriteBytes("sprites/skins_red.png", [1, 2, 3, 4, 5]);
+        }
+        else if (width is { } w)
         {
             assets.WritePng("sprites/skins_red.png", w, height);
         }
@@ -202,10 +211,13 @@ public class SpriteAtlasTests
 
         public List<int> Bytes { get; } = [];
 
+        public List<byte[]> FirstPixels { get; } = [];
+
         public void Upload(Texture texture, ReadOnlySpan<byte> rgba)
         {
             Uploads.Add(texture.Name);
             Bytes.Add(rgba.Length);
+            FirstPixels.Add(rgba[..8].ToArray());
             texture.Native = Uploads.Count;
         }
 
