@@ -25,10 +25,17 @@ for p in $(seq 1 "$pairs"); do
     --script bench/window/ten-games.txt --data-dir "$tmp/data" > "$tmp/game.log" 2>&1 &
   xvfb-run -a -s "-screen 0 450x800x24" dotnet "$bare" "$run" > "$tmp/bare.log" 2>&1 &
   wait
-  g=$(grep "frame times over" "$tmp/game.log" | tail -1)
-  b=$(grep "frame times over" "$tmp/bare.log" | tail -1)
+  g=$(grep "frame times over" "$tmp/game.log" | tail -1 || true)
+  b=$(grep "frame times over" "$tmp/bare.log" | tail -1 || true)
+  if [ -z "$g" ] || [ -z "$b" ]; then
+    echo "pair $p: a program ended without its exit line; the logs end:"
+    tail -5 "$tmp/game.log" "$tmp/bare.log"
+    exit 1
+  fi
   echo "pair $p game: ${g#*] }"
   echo "pair $p bare: $b"
+  slow=$(grep "frames over 33 ms:" "$tmp/game.log" | tail -1 || true)
+  [ -n "$slow" ] && echo "pair $p game ${slow#*] }"
   gp=$(field "$g" "p99"); bp=$(field "$b" "p99")
   gw=$(field "$g" "worst"); bw=$(field "$b" "worst")
   go=$(grep -o "[0-9]* over 33 ms" <<<"$g" | awk '{print $1}'); bo=$(grep -o "[0-9]* over 33 ms" <<<"$b" | awk '{print $1}')

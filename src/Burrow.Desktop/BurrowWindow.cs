@@ -51,8 +51,15 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private Scene? _renderedScene;
     private Engine.Core.Color _background = Engine.Core.Color.Black;
     private int _drawnInScene;
+    private long _stepEndTicks;
+    private long _renderEndTicks;
+    private int _gcAtFrameStart;
+    private readonly (int Frame, double Interval, double Step, double Render, double Draw, int Collections)[] _slowFrames = new (int, double, double, double, double, int)[SlowFramesKept];
+    private int _slowFrameCount;
 
     private const int CollectAfterFrames = 30;
+    private const int SlowFramesKept = 12;
+    private const double SlowFrameMs = 33;
 
     public BurrowWindow(GameEngine engine, LaunchSession session, string firstScene, DateTime processStart, IAgentFactory? agents = null)
     {
@@ -198,6 +205,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
 
         long now = _clock.ElapsedTicks;
         _frameStartTicks = now;
+        _gcAtFrameStart = GC.CollectionCount(0);
         double realDelta = (now - _lastUpdateTicks) / (double)Stopwatch.Frequency;
         _lastUpdateTicks = now;
 
@@ -216,6 +224,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         CollectAfterSceneLoad();
         _recorder?.BeforeStep(realDelta);
         _engine.Step(realDelta);
+        _stepEndTicks = _clock.ElapsedTicks;
         _stepped = true;
         _steppedSinceDraw = true;
         base.Update(gameTime);
@@ -245,6 +254,8 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             _engine.Render(_queue);
         }
 
+        _renderEndTicks = _clock.ElapsedTicks;
+
         var pp = GraphicsDevice.PresentationParameters;
         _renderer.Draw(_queue, pp.BackBufferWidth, pp.BackBufferHeight);
 
@@ -252,7 +263,9 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         _frameWork.Add((now - _frameStartTicks) * 1000.0 / Stopwatch.Frequency);
         if (_lastDrawTicks >= 0)
         {
-            _frameIntervals.Add((now - _lastDrawTicks) * 1000.0 / Stopwatch.Frequency);
+            double interval = (now - _lastDrawTicks) * 1000.0 / Stopwatch.Frequency;
+            _frameIntervals.Add(interval);
+            NoteSlowFrame(interval, now);
         }
 
         _lastDrawTicks = now;
@@ -273,6 +286,33 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         }
 
         base.Draw(gameTime);
+    }
+
+    // The first few frames over the limit, for the exit line: where a stall was (step or draw, a collection in it).
+    private void NoteSlowFrame(double interval, long now)
+    {
+        if (interval < SlowFrameMs || _slowFrameCount == SlowFramesKept)
+        {
+            return;
+        }
+
+        double step = Math.Max(0, _stepEndTicks - _frameStartTicks) * 1000.0 / Stopwatch.Frequency;
+        double render = Math.Max(0, _renderEndTicks - _stepEndTicks) * 1000.0 / Stopwatch.Frequency;
+        double draw = Math.Max(0, now - _renderEndTicks) * 1000.0 / Stopwatch.Frequency;
+        _slowFrames[_slowFrameCount++] = (Time.FrameCount, interval, step, render, draw, GC.CollectionCount(0) - _gcAtFrameStart);
+    }
+
+    private string SlowFramesText()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < _slowFrameCount; i++)
+        {
+            var f = _slowFrames[i];
+            text.Append(System.Globalization.CultureInfo.InvariantCulture,
+                $"{(i == 0 ? string.Empty : ", ")}frame {f.Frame} {f.Interval:0.0} ms (step {f.Step:0.0}, render {f.Render:0.0}, draw {f.Draw:0.0}{(f.Collections > 0 ? $", {f.Collections} GC" : string.Empty)})");
+        }
+
+        return text.ToString();
     }
 
     // Loading leaves decoded images, sound files and upload buffers behind (large objects a gen-0 collection never
@@ -311,6 +351,10 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         EngineLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"frame times over {_frameIntervals.Count + 1} drawn frames: median {_frameIntervals.Median:0.0} ms, p99 {_frameIntervals.Percentile(99):0.0} ms, worst {_frameIntervals.MaxMs:0.0} ms, {_frameIntervals.CountOver(33):0} over 33 ms; work per frame median {_frameWork.Median:0.0} ms, p99 {_frameWork.Percentile(99):0.0} ms; first frame drawn {Math.Max(0, _firstFrameMs):0} ms after start; last frame {RenderStats.DrawCalls} draw calls for {RenderStats.Quads} quads; working set {Environment.WorkingSet / (1024.0 * 1024.0):0} MB"));
+        if (_slowFrameCount > 0)
+        {
+            EngineLog.Info("frames over 33 ms: " + SlowFramesText());
+        }
         if (_recorder != null)
         {
             _recorder.Finish();

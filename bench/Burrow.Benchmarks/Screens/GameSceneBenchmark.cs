@@ -69,6 +69,7 @@ public class GameSceneBenchmark
         const int Frames = 100_000;
         DrawnFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long beforeAll = GC.GetTotalAllocatedBytes(precise: true);
         int quads = 0;
         for (int i = 0; i < Frames; i++)
         {
@@ -77,7 +78,8 @@ public class GameSceneBenchmark
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"// {Frames} drawn frames: {allocated} bytes allocated on the game thread; most quads in a frame {quads}; creatures now {OnField()}");
+        long allocatedAll = GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
+        Console.WriteLine($"// {Frames} drawn frames: {allocated} bytes allocated on the game thread ({allocatedAll} on all threads); most quads in a frame {quads}; creatures now {OnField()}");
     }
 
     [GlobalCleanup]
@@ -92,6 +94,9 @@ public class GameSceneBenchmark
 
     [Benchmark]
     public void HardestFrameDrawn() => DrawnFrame();
+
+    /// <summary>The render preparation alone, for <see cref="GameFrameTimes"/>, which times it apart from the step.</summary>
+    public void RenderOnly() => _host.Engine.Render(_queue);
 
     private static int OnField()
     {
