@@ -51,14 +51,17 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     private Scene? _renderedScene;
     private Engine.Core.Color _background = Engine.Core.Color.Black;
     private int _drawnInScene;
+    private long _allocatedAtCollection;
     private long _stepEndTicks;
     private long _renderEndTicks;
     private int _gcAtFrameStart;
-    private readonly (int Frame, double Interval, double Step, double Render, double Draw, int Collections)[] _slowFrames = new (int, double, double, double, double, int)[SlowFramesKept];
+    private readonly (int Frame, double Interval, double Step, double Render, double Draw, int Collections, long Allocated)[] _slowFrames = new (int, double, double, double, double, int, long)[SlowFramesKept];
+    private long _allocatedAtFrameStart;
     private int _slowFrameCount;
 
     private const int CollectAfterFrames = 30;
     private const int SlowFramesKept = 12;
+    private const long TakeOverCollectBytes = 1024 * 1024;
     private const double SlowFrameMs = 33;
 
     public BurrowWindow(GameEngine engine, LaunchSession session, string firstScene, DateTime processStart, IAgentFactory? agents = null)
@@ -206,6 +209,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         long now = _clock.ElapsedTicks;
         _frameStartTicks = now;
         _gcAtFrameStart = GC.CollectionCount(0);
+        _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         double realDelta = (now - _lastUpdateTicks) / (double)Stopwatch.Frequency;
         _lastUpdateTicks = now;
 
@@ -278,6 +282,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             GameWarmup.StartInBackground();
         }
 
+        CollectBeforeTakeOver();
         if (!_finished && _session.Options.Frames is { } frames && Time.FrameCount >= frames)
         {
             _finished = true;
@@ -299,7 +304,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         double step = Math.Max(0, _stepEndTicks - _frameStartTicks) * 1000.0 / Stopwatch.Frequency;
         double render = Math.Max(0, _renderEndTicks - _stepEndTicks) * 1000.0 / Stopwatch.Frequency;
         double draw = Math.Max(0, now - _renderEndTicks) * 1000.0 / Stopwatch.Frequency;
-        _slowFrames[_slowFrameCount++] = (Time.FrameCount, interval, step, render, draw, GC.CollectionCount(0) - _gcAtFrameStart);
+        _slowFrames[_slowFrameCount++] = (Time.FrameCount, interval, step, render, draw, GC.CollectionCount(0) - _gcAtFrameStart, GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart);
     }
 
     private string SlowFramesText()
@@ -309,10 +314,24 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         {
             var f = _slowFrames[i];
             text.Append(System.Globalization.CultureInfo.InvariantCulture,
-                $"{(i == 0 ? string.Empty : ", ")}frame {f.Frame} {f.Interval:0.0} ms (step {f.Step:0.0}, render {f.Render:0.0}, draw {f.Draw:0.0}{(f.Collections > 0 ? $", {f.Collections} GC" : string.Empty)})");
+                $"{(i == 0 ? string.Empty : ", ")}frame {f.Frame} {f.Interval:0.0} ms (step {f.Step:0.0}, render {f.Render:0.0}, draw {f.Draw:0.0}, {f.Allocated / (1024.0 * 1024.0):0.0} MB allocated{(f.Collections > 0 ? $", {f.Collections} GC" : string.Empty)})");
         }
 
         return text.ToString();
+    }
+
+    // A scene waking allocates a few megabytes, and the warm-up and sound threads allocate too; a collection that
+    // falls due inside the waking adds 5-15 ms to what is already the longest frame of the run. While a built scene
+    // waits to take over, the young generation is emptied at the end of any frame that filled it by a megabyte (under
+    // a millisecond, where the frame has time to spare), so the waking starts with the whole allocation budget.
+    private void CollectBeforeTakeOver()
+    {
+        long allocated = GC.GetTotalAllocatedBytes();
+        if (_engine.SceneReadyToTakeOver && allocated - _allocatedAtCollection > TakeOverCollectBytes)
+        {
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            _allocatedAtCollection = GC.GetTotalAllocatedBytes();
+        }
     }
 
     // Loading leaves decoded images, sound files and upload buffers behind (large objects a gen-0 collection never

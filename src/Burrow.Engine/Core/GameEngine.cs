@@ -128,6 +128,9 @@ public sealed class GameEngine
 
     public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
 
+    /// <summary>A scene loaded in the background is built: it wakes in the step in which it is allowed to take over.</summary>
+    public bool SceneReadyToTakeOver => _pendingLoad is { Built: not null };
+
     /// <summary>The registered scene names, sorted (for messages that list them).</summary>
     public IReadOnlyList<string> SceneNames => _sceneBuilders.Keys.Order(StringComparer.Ordinal).ToArray();
 

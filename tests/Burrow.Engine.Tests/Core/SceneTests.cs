@@ -132,14 +132,17 @@ public class SceneTests
             host.Step();
             Assert.Equal(frame, steps.Count);
             Assert.InRange(op.Progress, 0f, 0.89f);
+            Assert.False(host.Engine.SceneReadyToTakeOver);
         }
 
         host.Step();
         Assert.Equal(0.9f, op.Progress);
+        Assert.True(host.Engine.SceneReadyToTakeOver);
         Assert.NotEqual("Stepped", host.Engine.ActiveScene.Name);
         op.AllowSceneActivation = true;
         host.Step();
         Assert.True(op.IsDone);
+        Assert.False(host.Engine.SceneReadyToTakeOver);
         Assert.NotNull(host.Engine.Find("C"));
 
         steps.Clear();
