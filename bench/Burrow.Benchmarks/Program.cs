@@ -13,6 +13,21 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "growth-run")
+        {
+            var b = new Behaviour.CreatureGrowthBenchmark { Creatures = int.Parse(args[1]) };
+            b.Setup();
+            int frames = int.Parse(args[2]);
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++)
+            {
+                b.Frame();
+            }
+
+            Console.WriteLine($"{args[1]} creatures: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.00} µs a frame");
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -273,7 +273,7 @@ public sealed class PhysicsSystem : EngineSystem
 
         PrepareQueries();
         RefreshEntryLayers();
-        if (except != null && except.Slot >= 0 && CountsAsHit(except.Slot, origin, dir, distance, layerMask))
+        if (ExceptOnRay(except, origin, dir, distance, layerMask))
         {
             // The excepted collider may be the nearest hit: only the nearest answers.
             var hit = Raycast(origin, direction, distance, layerMask);
@@ -288,12 +288,24 @@ public sealed class PhysicsSystem : EngineSystem
 
         // The excepted collider is not on the ray, so any hit means the nearest one is another collider; what this
         // ray hit last time is the likeliest, so it goes first.
-        if (hint != null && hint.Slot >= 0 && hint != except && CountsAsHit(hint.Slot, origin, dir, distance, layerMask))
+        if (HintOnRay(hint, except, origin, dir, distance, layerMask))
         {
             lastHit = hint;
             return true;
         }
 
+        return AnyOtherOnRay(origin, dir, distance, layerMask, ref lastHit);
+    }
+
+    private bool HintOnRay(Collider2D? hint, Collider2D? except, Vector2 origin, Vector2 dir, float distance, int layerMask)
+        => hint != null && hint.Slot >= 0 && hint != except && CountsAsHit(hint.Slot, origin, dir, distance, layerMask);
+
+    private bool ExceptOnRay(Collider2D? except, Vector2 origin, Vector2 dir, float distance, int layerMask)
+        => except != null && except.Slot >= 0 && CountsAsHit(except.Slot, origin, dir, distance, layerMask);
+
+    // The search of a ray (unit direction) for any collider, the excepted one being known not to lie on it.
+    private bool AnyOtherOnRay(Vector2 origin, Vector2 dir, float distance, int layerMask, ref Collider2D? lastHit)
+    {
         int query = NextQuery();
         var inv = ShapeMath.Reciprocal(dir);
         for (int i = 0; i < _looseCount; i++)
@@ -352,27 +364,66 @@ public sealed class PhysicsSystem : EngineSystem
             throw new ArgumentException("A hint and an answer are needed for every ray.");
         }
 
-        int boxes = -1;
-        if (distance >= 0f && float.IsFinite(distance) && float.IsFinite(origin.X) && float.IsFinite(origin.Y))
+        if (!(distance >= 0f) || !float.IsFinite(distance) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y))
         {
-            PrepareQueries();
-            RefreshEntryLayers();
-            boxes = GatherFanBoxes(origin, directions, distance, layerMask, except);
+            for (int i = 0; i < directions.Length; i++)
+            {
+                hits[i] = RaycastHitsOther(origin, directions[i], distance, layerMask, except, ref lastHits[i]);
+            }
+
+            return;
         }
 
+        PrepareQueries();
+        RefreshEntryLayers();
+
+        // In a crowd most rays meet what they met last tick: those are answered before the colliders near the fan
+        // are looked up, and a fan answered whole never looks them up.
+        Span<int> openRays = directions.Length <= 32 ? stackalloc int[directions.Length] : new int[directions.Length];
+        int open = 0;
         for (int i = 0; i < directions.Length; i++)
         {
-            // Every collider a ray could count as hit has its box among those near the fan, so a ray meeting none of
-            // them misses, as the ray cast alone would (and with none near, every ray misses).
             var dir = directions[i];
-            if (boxes == 0 || (boxes > 0 && (!PrepareRay(origin, ref dir, distance) || !AnyFanBoxOnRay(boxes, origin, dir, distance))))
+            if (!PrepareRay(origin, ref dir, distance))
             {
                 lastHits[i] = null;
                 hits[i] = false;
+            }
+            else if (ExceptOnRay(except, origin, dir, distance, layerMask))
+            {
+                hits[i] = RaycastHitsOther(origin, directions[i], distance, layerMask, except, ref lastHits[i]);
+            }
+            else if (HintOnRay(lastHits[i], except, origin, dir, distance, layerMask))
+            {
+                hits[i] = true;
+            }
+            else
+            {
+                lastHits[i] = null;
+                hits[i] = false;
+                openRays[open++] = i;
+            }
+        }
+
+        if (open == 0)
+        {
+            return;
+        }
+
+        int boxes = GatherFanBoxes(origin, directions, distance, layerMask, except);
+        for (int k = 0; k < open; k++)
+        {
+            // Every collider a ray could count as hit has its box among those near the fan, so a ray meeting none of
+            // them misses, as the ray cast alone would (and with none near, every ray misses).
+            int i = openRays[k];
+            var dir = directions[i];
+            PrepareRay(origin, ref dir, distance);
+            if (boxes == 0 || (boxes > 0 && !AnyFanBoxOnRay(boxes, origin, dir, distance)))
+            {
                 continue;
             }
 
-            hits[i] = RaycastHitsOther(origin, directions[i], distance, layerMask, except, ref lastHits[i]);
+            hits[i] = AnyOtherOnRay(origin, dir, distance, layerMask, ref lastHits[i]);
         }
     }
 
