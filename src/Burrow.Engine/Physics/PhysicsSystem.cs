@@ -275,15 +275,7 @@ public sealed class PhysicsSystem : EngineSystem
         RefreshEntryLayers();
         if (ExceptOnRay(except, origin, dir, distance, layerMask))
         {
-            // The excepted collider may be the nearest hit: only the nearest answers.
-            var hit = Raycast(origin, direction, distance, layerMask);
-            if (hit.Collider == null || ReferenceEquals(hit.Collider, except))
-            {
-                return false;
-            }
-
-            lastHit = hit.Collider;
-            return true;
+            return NearestIsOther(origin, direction, distance, layerMask, except, out lastHit);
         }
 
         // The excepted collider is not on the ray, so any hit means the nearest one is another collider; what this
@@ -295,6 +287,14 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         return AnyOtherOnRay(origin, dir, distance, layerMask, ref lastHit);
+    }
+
+    // The excepted collider lies on the ray and may be the nearest hit: only the nearest answers.
+    private bool NearestIsOther(Vector2 origin, Vector2 direction, float distance, int layerMask, Collider2D? except, out Collider2D? lastHit)
+    {
+        var hit = Raycast(origin, direction, distance, layerMask);
+        lastHit = ReferenceEquals(hit.Collider, except) ? null : hit.Collider;
+        return lastHit != null;
     }
 
     private bool HintOnRay(Collider2D? hint, Collider2D? except, Vector2 origin, Vector2 dir, float distance, int layerMask)
@@ -380,6 +380,7 @@ public sealed class PhysicsSystem : EngineSystem
         // In a crowd most rays meet what they met last tick: those are answered before the colliders near the fan
         // are looked up, and a fan answered whole never looks them up.
         Span<int> openRays = directions.Length <= 32 ? stackalloc int[directions.Length] : new int[directions.Length];
+        Span<Vector2> units = directions.Length <= 32 ? stackalloc Vector2[directions.Length] : new Vector2[directions.Length];
         int open = 0;
         for (int i = 0; i < directions.Length; i++)
         {
@@ -391,7 +392,7 @@ public sealed class PhysicsSystem : EngineSystem
             }
             else if (ExceptOnRay(except, origin, dir, distance, layerMask))
             {
-                hits[i] = RaycastHitsOther(origin, directions[i], distance, layerMask, except, ref lastHits[i]);
+                hits[i] = NearestIsOther(origin, directions[i], distance, layerMask, except, out lastHits[i]);
             }
             else if (HintOnRay(lastHits[i], except, origin, dir, distance, layerMask))
             {
@@ -401,6 +402,7 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 lastHits[i] = null;
                 hits[i] = false;
+                units[open] = dir;
                 openRays[open++] = i;
             }
         }
@@ -416,8 +418,7 @@ public sealed class PhysicsSystem : EngineSystem
             // Every collider a ray could count as hit has its box among those near the fan, so a ray meeting none of
             // them misses, as the ray cast alone would (and with none near, every ray misses).
             int i = openRays[k];
-            var dir = directions[i];
-            PrepareRay(origin, ref dir, distance);
+            var dir = units[k];
             if (boxes == 0 || (boxes > 0 && !AnyFanBoxOnRay(boxes, origin, dir, distance)))
             {
                 continue;
