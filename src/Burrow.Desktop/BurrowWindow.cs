@@ -264,10 +264,10 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         _renderer.Draw(_queue, pp.BackBufferWidth, pp.BackBufferHeight);
 
         long now = _clock.ElapsedTicks;
-        _frameWork.Add((now - _frameStartTicks) * 1000.0 / Stopwatch.Frequency);
+        _frameWork.Add(Ms(now - _frameStartTicks));
         if (_lastDrawTicks >= 0)
         {
-            double interval = (now - _lastDrawTicks) * 1000.0 / Stopwatch.Frequency;
+            double interval = Ms(now - _lastDrawTicks);
             _frameIntervals.Add(interval);
             NoteSlowFrame(interval, now);
         }
@@ -301,11 +301,13 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
             return;
         }
 
-        double step = Math.Max(0, _stepEndTicks - _frameStartTicks) * 1000.0 / Stopwatch.Frequency;
-        double render = Math.Max(0, _renderEndTicks - _stepEndTicks) * 1000.0 / Stopwatch.Frequency;
-        double draw = Math.Max(0, now - _renderEndTicks) * 1000.0 / Stopwatch.Frequency;
+        double step = Ms(Math.Max(0, _stepEndTicks - _frameStartTicks));
+        double render = Ms(Math.Max(0, _renderEndTicks - _stepEndTicks));
+        double draw = Ms(Math.Max(0, now - _renderEndTicks));
         _slowFrames[_slowFrameCount++] = (Time.FrameCount, interval, step, render, draw, GC.CollectionCount(0) - _gcAtFrameStart, GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart);
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private string SlowFramesText()
     {
@@ -326,8 +328,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
     // a millisecond, where the frame has time to spare), so the waking starts with the whole allocation budget.
     private void CollectBeforeTakeOver()
     {
-        long allocated = GC.GetTotalAllocatedBytes();
-        if (_engine.SceneReadyToTakeOver && allocated - _allocatedAtCollection > TakeOverCollectBytes)
+        if (_engine.SceneReadyToTakeOver && GC.GetTotalAllocatedBytes() - _allocatedAtCollection > TakeOverCollectBytes)
         {
             GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             _allocatedAtCollection = GC.GetTotalAllocatedBytes();
@@ -369,7 +370,7 @@ internal sealed class BurrowWindow : Microsoft.Xna.Framework.Game
         SaveScreenshotOnce();
         EngineLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"frame times over {_frameIntervals.Count + 1} drawn frames: median {_frameIntervals.Median:0.0} ms, p99 {_frameIntervals.Percentile(99):0.0} ms, worst {_frameIntervals.MaxMs:0.0} ms, {_frameIntervals.CountOver(33):0} over 33 ms; work per frame median {_frameWork.Median:0.0} ms, p99 {_frameWork.Percentile(99):0.0} ms; first frame drawn {Math.Max(0, _firstFrameMs):0} ms after start; last frame {RenderStats.DrawCalls} draw calls for {RenderStats.Quads} quads; working set {Environment.WorkingSet / (1024.0 * 1024.0):0} MB"));
+            $"frame times over {_frameIntervals.Count + 1} drawn frames: median {_frameIntervals.Median:0.0} ms, p99 {_frameIntervals.Percentile(99):0.0} ms, worst {_frameIntervals.MaxMs:0.0} ms, {_frameIntervals.CountOver(SlowFrameMs):0} over 33 ms; work per frame median {_frameWork.Median:0.0} ms, p99 {_frameWork.Percentile(99):0.0} ms; first frame drawn {Math.Max(0, _firstFrameMs):0} ms after start; last frame {RenderStats.DrawCalls} draw calls for {RenderStats.Quads} quads; working set {Environment.WorkingSet / (1024.0 * 1024.0):0} MB"));
         if (_slowFrameCount > 0)
         {
             EngineLog.Info("frames over 33 ms: " + SlowFramesText());
