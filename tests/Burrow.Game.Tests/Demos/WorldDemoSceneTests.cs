@@ -3,7 +3,6 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
-using Burrow.Engine.UI.Text;
 using Burrow.Game.Demos;
 using Burrow.Game.Tests.Presentation;
 using Burrow.Game.Tests.Support;
@@ -16,18 +15,9 @@ public class WorldDemoSceneTests
     [Fact]
     public void BearFootfallsKickUpDustAndTheFieldDrawsInFewBatches()
     {
-        // The game's font is shared by the whole test run: glyphs other tests made can fill its first page, and the
-        // HUD's text then spans two pages. The batches counted here are the field's, so the font starts empty.
-        var sharedFont = Font.Default;
-        Font.Default = Font.Load(AssetPaths.Get(Font.DefaultAssetPath));
-        try
-        {
-            WalkTheBearAndCountTheBatches();
-        }
-        finally
-        {
-            Font.Default = sharedFont;
-        }
+        // The HUD's text would span two pages of a font other tests filled; the batches counted here are the field's.
+        using var font = new FreshDefaultFont();
+        WalkTheBearAndCountTheBatches();
     }
 
     private static void WalkTheBearAndCountTheBatches()

@@ -2,7 +2,6 @@ using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
-using Burrow.Engine.UI.Text;
 using Burrow.Game.Flow;
 using Burrow.Game.Scenes;
 using Burrow.Game.Screens;
@@ -18,18 +17,9 @@ public class SteadyStateAllocationTests
     [Fact]
     public void TheBusiestPointOfAGameAllocatesNothingPerFrame()
     {
-        // The game's font is shared by the whole test run: glyphs other tests made can fill its first page, and a new
-        // page inside the measurement is not the game's. It starts empty, as in a game.
-        var sharedFont = Font.Default;
-        Font.Default = Font.Load(AssetPaths.Get(Font.DefaultAssetPath));
-        try
-        {
-            PlayTheBusiestPointAndCountTheBytes();
-        }
-        finally
-        {
-            Font.Default = sharedFont;
-        }
+        // A new glyph page inside the measurement, for glyphs other tests made, would not be the game's.
+        using var font = new FreshDefaultFont();
+        PlayTheBusiestPointAndCountTheBytes();
     }
 
     private static void PlayTheBusiestPointAndCountTheBytes()
