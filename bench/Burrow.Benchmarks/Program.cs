@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Burrow.Benchmarks.Behaviour;
 using Burrow.Benchmarks.Screens;
 
 namespace Burrow.Benchmarks;
@@ -7,27 +8,17 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "frame-times")
+        switch (args.Length > 0 ? args[0] : null)
         {
-            GameFrameTimes.Run(args.Length > 1 ? int.Parse(args[1]) : 20_000, args.Length > 2 ? int.Parse(args[2]) : 3);
-            return;
+            case "frame-times":
+                GameFrameTimes.Run(args.Length > 1 ? int.Parse(args[1]) : 20_000, args.Length > 2 ? int.Parse(args[2]) : 3);
+                break;
+            case "growth-run":
+                CreatureGrowthRun.Run(int.Parse(args[1]), int.Parse(args[2]));
+                break;
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                break;
         }
-
-        if (args.Length > 0 && args[0] == "growth-run")
-        {
-            var b = new Behaviour.CreatureGrowthBenchmark { Creatures = int.Parse(args[1]) };
-            b.Setup();
-            int frames = int.Parse(args[2]);
-            var sw = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
-            {
-                b.Frame();
-            }
-
-            Console.WriteLine($"{args[1]} creatures: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.00} µs a frame");
-            return;
-        }
-
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
