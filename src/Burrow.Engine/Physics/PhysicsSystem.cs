@@ -412,11 +412,11 @@ public sealed class PhysicsSystem : EngineSystem
             return;
         }
 
-        int boxes = GatherFanBoxes(origin, directions, distance, layerMask, except);
+        int boxes = GatherFanBoxes(origin, units[..open], distance, layerMask, except);
         for (int k = 0; k < open; k++)
         {
-            // Every collider a ray could count as hit has its box among those near the fan, so a ray meeting none of
-            // them misses, as the ray cast alone would (and with none near, every ray misses).
+            // Every collider a ray still open could count as hit has its box among those near them, so a ray meeting
+            // none of them misses, as the ray cast alone would (and with none near, every ray misses).
             int i = openRays[k];
             var dir = units[k];
             if (boxes == 0 || (boxes > 0 && !AnyFanBoxOnRay(boxes, origin, dir, distance)))
@@ -669,20 +669,17 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     // The boxes, grown by the tolerance as ray tests grow them, of the colliders on the mask other than the excepted one
-    // that reach the box around a fan of rays: a ray can only hit one of these. -1 when there are too many to be worth it.
-    private int GatherFanBoxes(Vector2 origin, ReadOnlySpan<Vector2> directions, float distance, int layerMask, Collider2D? except)
+    // that reach the box around a fan of rays (unit directions): a ray of the fan can only hit one of these. -1 when
+    // there are too many to be worth it.
+    private int GatherFanBoxes(Vector2 origin, ReadOnlySpan<Vector2> units, float distance, int layerMask, Collider2D? except)
     {
         var min = origin;
         var max = origin;
-        for (int i = 0; i < directions.Length; i++)
+        for (int i = 0; i < units.Length; i++)
         {
-            var dir = directions[i];
-            if (PrepareRay(origin, ref dir, distance))
-            {
-                var end = origin + (dir * distance);
-                min = Vector2.Min(min, end);
-                max = Vector2.Max(max, end);
-            }
+            var end = origin + (units[i] * distance);
+            min = Vector2.Min(min, end);
+            max = Vector2.Max(max, end);
         }
 
         var margin = new Vector2(FanMargin);
