@@ -30,18 +30,7 @@ public sealed class RenderQueue
     public int Count => _count;
 
     /// <summary>The quad drawn <paramref name="index"/>-th (ascending key, equal keys in submission order) once sorted.</summary>
-    public ref readonly RenderQuad this[int index]
-    {
-        get
-        {
-            if ((uint)index >= (uint)_count)
-            {
-                throw new ArgumentOutOfRangeException(nameof(index));
-            }
-
-            return ref _quads[_sorted ? _order[index] : index];
-        }
-    }
+    public ref readonly RenderQuad this[int index] => ref _quads[SequenceAt(index)];
 
     /// <summary>Sort key of the quad drawn <paramref name="index"/>-th.</summary>
     public long KeyAt(int index) => _keys[SequenceAt(index)];
@@ -270,19 +259,19 @@ public sealed class RenderQueue
         // What is left of either list follows whole.
         if (a < aEnd)
         {
-            at = Emit(i, blockA.End, at);
-            for (a++; a < aEnd; a++)
-            {
-                at = Emit(_blocks[a].Start, _blocks[a].End, at);
-            }
+            return EmitRest(i, a, aEnd, at);
         }
-        else if (b < end)
+
+        return b < end ? EmitRest(j, b, end, at) : at;
+    }
+
+    /// <summary>Appends a list's rest: its block <paramref name="block"/> from <paramref name="from"/>, then its later blocks.</summary>
+    private int EmitRest(int from, int block, int endBlock, int at)
+    {
+        at = Emit(from, _blocks[block].End, at);
+        for (block++; block < endBlock; block++)
         {
-            at = Emit(j, blockB.End, at);
-            for (b++; b < end; b++)
-            {
-                at = Emit(_blocks[b].Start, _blocks[b].End, at);
-            }
+            at = Emit(_blocks[block].Start, _blocks[block].End, at);
         }
 
         return at;
