@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Burrow.Engine.Core;
 using Burrow.Engine.Diagnostics;
 
@@ -27,13 +28,13 @@ public static class Textures
         var backend = Backend;
         lock (Gate)
         {
-            if (Cache.TryGetValue(key, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+            if (TryCached(key, backend, out var entry))
             {
                 return entry.Texture;
             }
 
             var (rgba, w, h) = Decoding.TryRemove(key, out var decoding) ? decoding.GetAwaiter().GetResult() : TextureLoader.DecodeFile(key);
-            var texture = entry?.Texture is { } old && old.Width == w && old.Height == h ? old : new Texture(key, w, h);
+            var texture = Reuse(entry, key, w, h);
             texture.UploadWhenUsed(null);
             backend.Upload(texture, rgba);
             Cache[key] = new Entry(texture, backend);
@@ -52,12 +53,12 @@ public static class Textures
         var backend = Backend;
         lock (Gate)
         {
-            if (Cache.TryGetValue(key, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+            if (TryCached(key, backend, out var entry))
             {
                 return entry.Texture;
             }
 
-            var texture = entry?.Texture is { } old && old.Width == width && old.Height == height ? old : new Texture(key, width, height);
+            var texture = Reuse(entry, key, width, height);
             texture.UploadWhenUsed(backend is NullTextureBackend ? null : t => UploadOnUse(t, backend));
             Cache[key] = new Entry(texture, backend);
             return texture;
@@ -150,7 +151,7 @@ public static class Textures
         var backend = Backend;
         lock (Gate)
         {
-            if (Cache.TryGetValue(name, out var entry) && (entry.Backend == backend || backend is NullTextureBackend))
+            if (TryCached(name, backend, out var entry))
             {
                 return entry.Texture;
             }
@@ -172,6 +173,14 @@ public static class Textures
             Decoding.Clear();
         }
     }
+
+    // Cached for this backend (without a backend any cached texture does); otherwise entry is what another had, if any.
+    private static bool TryCached(string key, ITextureBackend backend, [NotNullWhen(true)] out Entry? entry)
+        => Cache.TryGetValue(key, out entry) && (entry.Backend == backend || backend is NullTextureBackend);
+
+    // The texture another backend had is kept while its size fits: sprites made before still point at it.
+    private static Texture Reuse(Entry? entry, string key, int width, int height)
+        => entry?.Texture is { } old && old.Width == width && old.Height == height ? old : new Texture(key, width, height);
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
 
